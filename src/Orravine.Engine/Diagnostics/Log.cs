@@ -34,10 +34,7 @@ public static class Log
     /// <summary>Logs a warning the first time <paramref name="key"/> is seen in this process; later calls do nothing.</summary>
     public static void WarningOnce(string key, string message)
     {
-        lock (s_onceKeys)
-        {
-            if (!s_onceKeys.Add(key)) return;
-        }
+        if (!s_onceKeys.Add(key)) return;
         Warning(message);
     }
 
