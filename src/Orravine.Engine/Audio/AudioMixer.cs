@@ -123,13 +123,19 @@ internal sealed class AudioMixer
         }
     }
 
-    /// <summary>Soft limiter: identity below the knee, a tanh curve above it; the result always lies within (-1, 1).</summary>
+    private const float LIMIT_CEILING = 0.9999f;
+
+    /// <summary>
+    /// Soft limiter: identity below the knee, above it a curve that bends towards full scale; the result always lies
+    /// within (-1, 1), however many voices add up.
+    /// </summary>
     public static float Limit(float x)
     {
         var a = MathF.Abs(x);
         if (a <= LIMIT_KNEE) return x;
+        if (!float.IsFinite(a)) return 0f;
         var over = (a - LIMIT_KNEE) / (1f - LIMIT_KNEE);
-        var y = LIMIT_KNEE + (1f - LIMIT_KNEE) * MathF.Tanh(over);
+        var y = MathF.Min(LIMIT_CEILING, LIMIT_KNEE + (1f - LIMIT_KNEE) * over / (1f + over));
         return x < 0 ? -y : y;
     }
 
