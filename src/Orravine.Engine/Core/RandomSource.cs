@@ -1,0 +1,13 @@
+namespace Orravine.Engine;
+
+/// <summary>The current runtime's random source, for game code.</summary>
+public static class RandomSource
+{
+    private static GameRandom R => (EngineRuntime.Current ?? throw new InvalidOperationException("No engine runtime is running.")).Random;
+
+    public static float Range(float min, float max) => R.Range(min, max);
+
+    public static int Range(int min, int max) => R.Range(min, max);
+
+    public static float Value => R.Value;
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+
+namespace Orravine.Engine;
+
+/// <summary>
+/// Position, rotation (degrees about z; x and y are kept for data but do not affect drawing) and scale of an object,
+/// relative to its parent. A negative x scale mirrors the object and its children. World values are computed from
+/// the parent chain on each read.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Vector3 _localEuler;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+
+    public string Name => GameObject.Name;
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent != null) t = t.Parent;
+            return t;
+        }
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEuler;
+        set => _localEuler = value;
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>World position; z adds up along the chain and is used only as a depth hint.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            if (Parent == null) return _localPosition;
+            var m = Parent.LocalToWorld2D();
+            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), m);
+            return new Vector3(p, Parent.Position.Z + _localPosition.Z);
+        }
+        set
+        {
+            if (Parent == null)
+            {
+                _localPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(Parent.LocalToWorld2D(), out var inv);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            _localPosition = new Vector3(p, value.Z - Parent.Position.Z);
+        }
+    }
+
+    /// <summary>World rotation about z in degrees (the sum along the chain; mirrored parents reverse the sense).</summary>
+    public Vector3 EulerAngles
+    {
+        get
+        {
+            if (Parent == null) return _localEuler;
+            var pe = Parent.EulerAngles;
+            var sign = Parent.MirrorSign;
+            return new Vector3(pe.X + _localEuler.X, pe.Y + _localEuler.Y, pe.Z + sign * _localEuler.Z);
+        }
+        set
+        {
+            if (Parent == null)
+            {
+                _localEuler = value;
+                return;
+            }
+            var pe = Parent.EulerAngles;
+            var sign = Parent.MirrorSign;
+            _localEuler = new Vector3(value.X - pe.X, value.Y - pe.Y, (value.Z - pe.Z) * sign);
+        }
+    }
+
+    /// <summary>The product of scales along the chain (ignores rotation skew).</summary>
+    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+
+    private float MirrorSign
+    {
+        get
+        {
+            var s = LossyScale;
+            return s.X * s.Y < 0 ? -1f : 1f;
+        }
+    }
+
+    /// <summary>The 2D matrix from this object's local space to world space.</summary>
+    public Matrix3x2 LocalToWorld2D()
+    {
+        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+                    * Matrix3x2.CreateRotation(_localEuler.Z * (MathF.PI / 180f))
+                    * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        return Parent == null ? local : local * Parent.LocalToWorld2D();
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld2D());
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = TransformPoint(new Vector2(local.X, local.Y));
+        return new Vector3(p, Position.Z + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix3x2.Invert(LocalToWorld2D(), out var inv);
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        return new Vector3(p, world.Z - Position.Z);
+    }
+
+    public void Translate(Vector3 delta) => Position += delta;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public int GetSiblingIndex() => Parent == null ? GameObject.Scene?.RootIndexOf(GameObject) ?? 0 : Parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        Parent._children.Remove(this);
+        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a slash-separated path of names ("Arm/Hand"); null when any step is missing.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            foreach (var c in t._children)
+            {
+                if (c.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t.Parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Moves this object under <paramref name="parent"/> (null: to the scene root). With
+    /// <paramref name="worldPositionStays"/> the world position, rotation and scale are kept.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        if (parent != null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent.Name}'.");
+        var worldPos = Position;
+        var worldRot = EulerAngles;
+        var worldScale = LossyScale;
+        var oldScene = GameObject.Scene;
+        if (Parent != null) Parent._children.Remove(this);
+        else oldScene?.RemoveRoot(GameObject);
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            var newScene = parent.GameObject.Scene;
+            if (newScene != oldScene) GameObject.MoveToScene(newScene);
+        }
+        else
+        {
+            oldScene?.AddRoot(GameObject);
+        }
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            EulerAngles = worldRot;
+            var ps = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        }
+        GameObject.OnHierarchyChanged();
+    }
+
+    /// <summary>Hangs a not-yet-live object under a parent, keeping its local values (used while building and instantiating).</summary>
+    internal void SetParentDetached(Transform parent)
+    {
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent._children.Add(this);
+    }
+
+    internal void DetachFromParentForDestroy()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private static float Div(float a, float b) => b == 0 ? a : a / b;
+}
