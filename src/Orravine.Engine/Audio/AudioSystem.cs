@@ -33,8 +33,11 @@ public sealed class AudioSystem : IDisposable
     private double _frameRemainder;
     private int _nextId = 1;
 
-    /// <summary>The system the game's audio calls go to; set by the engine's runtime at start-up (and by tests).</summary>
-    public static AudioSystem? Current { get; set; }
+    /// <summary>
+    /// The audio system of the current runtime (its <see cref="AudioEngineSystem"/>, made with the trace output when
+    /// the host added none); null when no runtime is running.
+    /// </summary>
+    public static AudioSystem? Current => EngineRuntime.Current?.GetSystem<AudioEngineSystem>().Audio;
 
     /// <param name="bankDirectory">Folder of the bank files; bank "Name" is read from "Name.json" in it.</param>
     /// <param name="output">Receives the mix and the trace; disposed with the system.</param>
@@ -459,6 +462,5 @@ public sealed class AudioSystem : IDisposable
     public void Dispose()
     {
         Output.Dispose();
-        if (Current == this) Current = null;
     }
 }
