@@ -28,6 +28,7 @@ public sealed class AudioSystem : IDisposable
     private readonly List<InstanceSlot> _active = new();
     private readonly List<InstanceSlot> _ended = new();
     private readonly HashSet<string> _loggedOnce = new(StringComparer.Ordinal);
+    private readonly HashSet<(EventDefinition, string)> _loggedParameters = new();
     private readonly AudioMixer _mixer;
     private readonly Action<InstanceSlot> _onEnded;
     private double _frameRemainder;
@@ -287,9 +288,8 @@ public sealed class AudioSystem : IDisposable
         var i = slot.Definition.IndexOfParameter(name);
         if (i < 0)
         {
-            if (!slot.Definition.IsDefaultBlip)
-                LogOnce("param:" + slot.Definition.Path + ":" + name,
-                    $"audio: \"{slot.Definition.Path}\" (bank \"{slot.Definition.BankName}\") has no parameter \"{name}\"");
+            if (!slot.Definition.IsDefaultBlip && _loggedParameters.Add((slot.Definition, name)))
+                Log.Error($"audio: \"{slot.Definition.Path}\" (bank \"{slot.Definition.BankName}\") has no parameter \"{name}\"");
             return AudioResult.ParameterNotFound;
         }
         slot.Parameters[i] = value;

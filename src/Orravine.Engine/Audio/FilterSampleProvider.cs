@@ -50,7 +50,7 @@ internal sealed class FilterSampleProvider : ISampleProvider
     public int Read(Span<float> buffer)
     {
         var n = _source.Read(buffer);
-        for (var i = 0; i < n; i++) buffer[i] = _filter.Transform(buffer[i]);
+        _filter.Transform(buffer[..n], buffer[..n]);
         return n;
     }
 }
