@@ -54,7 +54,8 @@ public sealed class ProbeComponent : Component
     public List<Transform> points = new();
     public GameObject? prefab;
     public int Hits { get; set; }
-    [SerializeField] private int _secret;
+    // Set only by scene data (the initialiser keeps CS0649 quiet).
+    [SerializeField] private int _secret = 0;
     private int _notData = 7;
 
     public int Secret => _secret;
