@@ -179,7 +179,7 @@ internal sealed class SceneBuilder
                     : $"{type.Name} has no data field or settable property named '{key}'.");
             }
             var target = c;
-            member.Set(target, Read(value, member.Type, objPath, field, v => member.Set(target, v), inStruct: false));
+            Set(member, target, Read(value, member.Type, objPath, field, v => member.Set(target, v), inStruct: false), value, objPath, field);
         }
     }
 
@@ -257,12 +257,25 @@ internal sealed class SceneBuilder
                             ? $"the field's type {TypeName(unsupported)} cannot be set from scene data."
                             : $"{TypeName(type)} has no data field named '{key}'.");
                     }
-                    member.Set(value, Read(item, member.Type, objPath, $"{field}.{key}", v => member.Set(value, v), inStruct || isStruct));
+                    Set(member, value, Read(item, member.Type, objPath, $"{field}.{key}", v => member.Set(value, v), inStruct || isStruct), item, objPath, $"{field}.{key}");
                 }
                 return value;
             }
             default:
                 throw Error(n, objPath, field, $"the field's type {TypeName(type)} cannot be set from scene data.");
+        }
+    }
+
+    // A property setter may refuse a value; that is the file's error too.
+    private void Set(DataMember member, object target, object? value, DataNode n, string objPath, string field)
+    {
+        try
+        {
+            member.Set(target, value);
+        }
+        catch (TargetInvocationException e)
+        {
+            throw Error(n, objPath, field, $"the value was refused: {e.InnerException?.Message ?? e.Message}", e);
         }
     }
 
@@ -320,7 +333,15 @@ internal sealed class SceneBuilder
                 $"the reference '{path}' names no object of this file (a path starts at a top-level object: \"Root/Child/Grandchild\").");
             var componentNode = p.Node.Get("component");
             var componentType = componentNode == null ? null : ComponentTypes.Find(componentNode.String!);
-            p.Assign(Pick(go, p.Target, componentType, p.Node, p.ObjectPath, p.Field, $"'{path}'"));
+            var value = Pick(go, p.Target, componentType, p.Node, p.ObjectPath, p.Field, $"'{path}'");
+            try
+            {
+                p.Assign(value);
+            }
+            catch (TargetInvocationException e)
+            {
+                throw Error(p.Node, p.ObjectPath, p.Field, $"the value was refused: {e.InnerException?.Message ?? e.Message}", e);
+            }
         }
     }
 
