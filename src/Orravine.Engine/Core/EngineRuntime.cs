@@ -59,6 +59,9 @@ public sealed class EngineRuntime : IDisposable
 
     public SceneDirector Scenes { get; }
 
+    /// <summary>The window as the game sees it (size, full screen, cursor).</summary>
+    public Rendering.ScreenState Screen { get; } = new();
+
     /// <summary>The phase the frame loop is in; null between frames.</summary>
     public FramePhase? CurrentPhase { get; internal set; }
 

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Orravine.Engine.Rendering;
+
+/// <summary>
+/// A named picture: a pixel rectangle of a texture and a pivot, drawn at <see cref="PixelsPerUnit"/> pixels per world
+/// unit. <see cref="Rect"/> is in texture pixels with y down from the top; <see cref="Pivot"/> is normalised (0,0 is the
+/// bottom-left of the rect, 0.5,0.5 its centre).
+/// </summary>
+public sealed class Sprite
+{
+    public const float DEFAULT_PIXELS_PER_UNIT = 100f;
+
+    public Sprite(string name, Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = DEFAULT_PIXELS_PER_UNIT)
+    {
+        Name = name;
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    /// <summary>A sprite covering a whole texture, pivot at its centre.</summary>
+    public Sprite(string name, Texture texture)
+        : this(name, texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f)) { }
+
+    public string Name { get; }
+
+    public Texture Texture { get; }
+
+    public RectF Rect { get; }
+
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>True for the labelled stand-in drawn where art is missing.</summary>
+    public bool IsStandIn { get; init; }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    /// <summary>The sprite's rectangle in its own local space (units), pivot at the origin.</summary>
+    public RectF LocalBounds => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+
+    public override string ToString() => Name;
+}
