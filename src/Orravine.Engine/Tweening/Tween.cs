@@ -113,13 +113,13 @@ public abstract class Tween : IDisposable
 
     internal void AddOnUpdate(Action action) => _onUpdate += action;
 
-    internal void SetLink(Component owner)
+    internal void LinkTo(Component owner)
     {
         _linkComponent = owner;
         if (owner.IsDestroyed) Kill();
     }
 
-    internal void SetLink(GameObject owner)
+    internal void LinkTo(GameObject owner)
     {
         _linkObject = owner;
         if (owner.IsDestroyed) Kill();
@@ -197,8 +197,9 @@ public abstract class Tween : IDisposable
         }
         else
         {
-            loop = (int)Math.Floor(t / Duration);
-            f = (t - loop * (double)Duration) / Duration;
+            // A loop boundary that float deltas land a hair short of still counts as reached.
+            loop = (int)Math.Floor((t + EPSILON) / Duration);
+            f = Math.Max(0.0, (t - loop * (double)Duration) / Duration);
         }
         ApplyAt(loop, f);
         try

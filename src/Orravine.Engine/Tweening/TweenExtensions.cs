@@ -49,14 +49,14 @@ public static class TweenExtensions
     /// <summary>Ends the tween (without completing it) when <paramref name="owner"/> is destroyed.</summary>
     public static T SetLink<T>(this T tween, Component owner) where T : Tween
     {
-        tween.SetLink(owner);
+        tween.LinkTo(owner);
         return tween;
     }
 
     /// <summary>Ends the tween (without completing it) when <paramref name="owner"/> is destroyed.</summary>
     public static T SetLink<T>(this T tween, GameObject owner) where T : Tween
     {
-        tween.SetLink(owner);
+        tween.LinkTo(owner);
         return tween;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orravine.Engine.Rendering;
 
 namespace Orravine.Engine.Tweening;
 
@@ -13,6 +14,9 @@ public static class Tweens
         new(TweenSystem.Of(), null, getter, setter, endValue, duration);
 
     public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        new(TweenSystem.Of(), null, getter, setter, endValue, duration);
+
+    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
         new(TweenSystem.Of(), null, getter, setter, endValue, duration);
 
     /// <summary>An empty sequence that starts playing this frame; fill it before the frame's tween phase.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orravine.Engine.Rendering;
 
 namespace Orravine.Engine.Tweening;
 
@@ -20,6 +21,7 @@ internal abstract class ValueMath<T>
         if (t == typeof(float)) return new FloatMath();
         if (t == typeof(Vector2)) return new Vector2Math();
         if (t == typeof(Vector3)) return new Vector3Math();
+        if (t == typeof(Color)) return new ColorMath();
         throw new NotSupportedException($"Values of type {t.Name} cannot be tweened.");
     }
 
@@ -45,5 +47,13 @@ internal abstract class ValueMath<T>
         public override Vector3 Add(Vector3 a, Vector3 b) => a + b;
         public override Vector3 Sub(Vector3 a, Vector3 b) => a - b;
         public override Vector3 Scale(Vector3 a, float k) => a * k;
+    }
+
+    private sealed class ColorMath : ValueMath<Color>
+    {
+        public override Color Lerp(Color a, Color b, double t) => Color.Lerp(a, b, (float)t);
+        public override Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+        public override Color Sub(Color a, Color b) => new(a.R - b.R, a.G - b.G, a.B - b.B, a.A - b.A);
+        public override Color Scale(Color a, float k) => a * k;
     }
 }
