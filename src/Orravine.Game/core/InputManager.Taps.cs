@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Input;
+using Orravine.Engine.Physics;
 using Orravine.Engine.Rendering;
 
 namespace Orravine.Game.Core;
@@ -12,6 +13,7 @@ public partial class InputManager
     private readonly TapDetector _sceneTap = new();
     private readonly List<GameObject> _hits = new();
     private readonly List<Touch> _touches = new();
+    private readonly List<Collider2D> _colliders = new();
 
     /// <summary>
     /// One frame of touch and mouse input. Within a frame the streams publish in this order: any click, interaction,
@@ -91,5 +93,13 @@ public partial class InputManager
     {
         QueryLayer(point, layer);
         return _hits.Count > 0 ? _hits[^1] : null;
+    }
+
+    /// <summary>Fills the hit list with the objects of the colliders on <paramref name="layer"/> at the point, in query order.</summary>
+    private void QueryLayer(Vector2 point, int layer)
+    {
+        _hits.Clear();
+        Physics2D.OverlapPointAll(point, _colliders, 1 << layer);
+        foreach (var c in _colliders) _hits.Add(c.GameObject);
     }
 }
