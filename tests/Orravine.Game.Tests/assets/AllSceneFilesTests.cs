@@ -1,7 +1,7 @@
-using System.Reflection;
+using Orravine.Engine;
 using Orravine.Engine.Scenes;
 
-namespace Orravine.Engine.Tests.Scenes;
+namespace Orravine.Game.Tests.Assets;
 
 /// <summary>Every scene and template file in the project's assets folder builds without an error.</summary>
 public sealed class AllSceneFilesTests
@@ -26,7 +26,7 @@ public sealed class AllSceneFilesTests
     [MemberData(nameof(Files))]
     public void AllSceneFilesLoad(string file)
     {
-        RegisterGameAssemblies();
+        ComponentTypes.RegisterAssembly(typeof(Orravine.Game.Core.Dir).Assembly);
         var root = AssetPaths.FindAssetsRoot();
         var library = new TemplateLibrary(Path.Combine(root, "resources"));
         var full = Path.Combine(root, file);
@@ -39,14 +39,4 @@ public sealed class AllSceneFilesTests
     [Fact]
     public void The_demo_scene_is_among_them() =>
         Assert.Contains("scenes/LevelDemo.json", FileList());
-
-    // Scene files name the game's components too: register every Orravine assembly beside the tests.
-    private static void RegisterGameAssemblies()
-    {
-        foreach (var dll in Directory.EnumerateFiles(AppContext.BaseDirectory, "Orravine*.dll"))
-        {
-            var name = AssemblyName.GetAssemblyName(dll);
-            ComponentTypes.RegisterAssembly(Assembly.Load(name));
-        }
-    }
 }
