@@ -83,8 +83,17 @@ public abstract class Tween : IDisposable
         if (Killed) return;
         if (complete && !IsComplete)
         {
-            var end = Loops >= 0 ? Span : Delay + Duration * (Math.Max(_loop, 0) + 1);
-            if (!GoTo(end)) FireComplete();
+            if (Loops >= 0)
+            {
+                GoTo(Span);
+            }
+            else
+            {
+                // Endless loops: the end of the loop under way.
+                if (!Started) GoTo(Delay);
+                if (!Killed) ApplyAt(Math.Max(_loop, 0), 1.0);
+                if (!Killed) FireComplete();
+            }
         }
         MarkKilled();
     }

@@ -104,6 +104,19 @@ public sealed class SequenceTests : TweenFixture
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_its_steps_backwards_on_every_other_loop()
+    {
+        var v = 0f;
+        Tweens.Sequence().Append(Tweens.To(() => v, x => v = x, 1f, 0.5f).SetEase(Ease.Linear)).SetLoops(2, LoopType.Yoyo);
+        Run(30);
+        Assert.Equal(1f, v, 4);
+        Run(15);
+        Assert.Equal(0.5f, v, 3);
+        Run(15);
+        Assert.Equal(0f, v, 4);
+    }
+
+    [Fact]
     public void Killing_a_sequence_stops_its_tweens_where_they_stand()
     {
         var v = 0f;

@@ -173,6 +173,10 @@ public sealed class TweenTests : TweenFixture
         Host.Step(600 + 15);
         Assert.True(tween.IsActive);
         Assert.Equal(0.5f, v, 3);
+        // Completing an endless tween ends the loop under way.
+        tween.Kill(complete: true);
+        Assert.Equal(1f, v);
+        Assert.True(tween.IsComplete);
     }
 
     [Fact]
