@@ -61,7 +61,7 @@ public partial class CameraController
         var p = Transform.Position;
         Vector2 target;
         float speed;
-        if (_targetObj)
+        if (_targetObj != null && _targetObj.GameObject)
         {
             target = new Vector2(ClampX(_targetObj!.Position.X), p.Y);
             speed = OBJECT_FOLLOW_SPEED;

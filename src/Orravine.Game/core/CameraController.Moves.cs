@@ -79,6 +79,16 @@ public partial class CameraController
     {
         Transform.DOKill();
         _isMovingToTarget = false;
+        // A zoom on its way back would never finish now: end it here so its input token is returned.
+        if (_isResettingZoom)
+        {
+            if (MainCam is { } cam)
+            {
+                cam.DOKill();
+                cam.OrthographicSize = _zoomStartedOrthSize;
+            }
+            EndZoom();
+        }
     }
 
     /// <summary>

@@ -72,12 +72,15 @@ public partial class InputManager
     /// Waits, frame by frame, for the platform to be set up, then picks the input mode once and runs it every frame for
     /// the rest of this object's life. Nothing is published before.
     /// </summary>
+    partial void AwakeInput() => StartInputWhenPlatformReady();
+
+    partial void DestroyInput() => StopRepeats();
+
     private void StartInputWhenPlatformReady()
     {
         if (_inputStarted) return;
         _inputStarted = true;
         _isDevModeEnabled = DevModeSetting;
-        Disposable.Create(StopRepeats).AddTo(this);
         Observable.EveryUpdate()
             .Where(_ => GmIns is { PlatformInitialized: true })
             .Take(1)
