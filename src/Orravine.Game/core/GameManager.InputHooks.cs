@@ -29,6 +29,9 @@ public partial class GameManager
     /// <summary>Developer: every chapter unlocked.</summary>
     public void UnlockAllLevels() => NotBuiltYet(nameof(UnlockAllLevels));
 
+    /// <summary>Runs the game as another build from now on (tests of the desktop and controller builds).</summary>
+    internal void UsePlatformForTests(PlatformType platform) => Platform = platform;
+
     private static void NotBuiltYet(string operation) =>
         Log.WarningOnce("gm-not-built:" + operation, $"GameManager.{operation}: the chapter flow and pause menu are not in this build yet; nothing happens.");
 }
