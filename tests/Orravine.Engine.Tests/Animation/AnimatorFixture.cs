@@ -10,12 +10,18 @@ public sealed class RecordingBehaviour : StateMachineBehaviour
 {
     public static readonly List<string> Reports = new();
 
+    /// <summary>Run after each loop report is recorded.</summary>
+    public static Action<Animator, AnimatorStateInfo>? AfterLoop;
+
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Reports.Add("enter " + stateInfo.Name);
 
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Reports.Add("exit " + stateInfo.Name);
 
-    public override void OnStateLoop(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+    public override void OnStateLoop(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
         Reports.Add($"loop {stateInfo.Name} {stateInfo.NormalizedTime}");
+        AfterLoop?.Invoke(animator, stateInfo);
+    }
 }
 
 /// <summary>Receives clip events into the same record.</summary>
@@ -71,6 +77,7 @@ internal sealed class AnimatorFixture : IDisposable
     {
         StateMachineBehaviourTypes.RegisterAssembly(typeof(RecordingBehaviour).Assembly);
         RecordingBehaviour.Reports.Clear();
+        RecordingBehaviour.AfterLoop = null;
         _root = Path.Combine(Path.GetTempPath(), "orravine-anim-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_root, "animators", "clips"));
         WriteController("Test", CONTROLLER);

@@ -76,6 +76,22 @@ public sealed class AnimatorReportTests : IDisposable
     }
 
     [Fact]
+    public void Play_called_from_a_report_runs_after_that_report_returns()
+    {
+        var a = _f.MakeAnimator();
+        a.Play("Once", 0, 0f);
+        RecordingBehaviour.AfterLoop = (animator, info) =>
+        {
+            if (info.IsName("Once")) animator.Play("Loop", 0, 0f);
+            Reports.Add("after play");
+        };
+        Reports.Clear();
+        _f.Host.StepSeconds(0.5);
+        Assert.Equal(new[] { "event o0", "event o2", "loop Once 1", "after play", "exit Once", "enter Loop" }, Reports.Take(6));
+        Assert.Equal("Loop", a.GetCurrentStateName());
+    }
+
+    [Fact]
     public void Triggers_set_while_disabled_wait_and_the_frame_holds()
     {
         var a = _f.MakeAnimator();
