@@ -56,7 +56,8 @@ internal sealed class Biquad
         for (var i = 0; i < buffer.Length; i++)
         {
             var x = buffer[i];
-            var y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
+            // only the last output's term waits on the previous sample; the rest is worked out beside it
+            var y = MathF.FusedMultiplyAdd(-a1, y1, b0 * x + b1 * x1 + b2 * x2 - a2 * y2);
             x2 = x1;
             x1 = x;
             y2 = y1;

@@ -75,7 +75,9 @@ internal sealed class Envelope
                     }
                     break;
                 case EnvelopeStage.Sustain:
-                    for (; i < buffer.Length; i++) buffer[i] *= level;
+                    if (level != 1f)
+                        for (; i < buffer.Length; i++) buffer[i] *= level;
+                    i = buffer.Length;
                     break;
                 case EnvelopeStage.Release:
                     while (i < buffer.Length)

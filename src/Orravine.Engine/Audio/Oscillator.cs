@@ -1,3 +1,4 @@
+using System.Numerics;
 using NAudio.Wave;
 
 namespace Orravine.Engine.Audio;
@@ -11,8 +12,14 @@ internal sealed class Oscillator : ISampleProvider
 {
     private const int TABLE_SIZE = 1024;
 
+    // the sine works out this many phases at a time on the stack
+    private const int PHASE_CHUNK = 256;
+
     // one guard entry past the end so the interpolation never wraps
     private static readonly float[] SineTable = BuildSineTable();
+
+    // 0, 1, 2, ... across one vector
+    private static readonly Vector<float> Ramp = BuildRamp();
 
     public static readonly WaveFormat MonoFormat = WaveFormat.CreateIeeeFloatWaveFormat(AudioSystem.SampleRate, 1);
 
@@ -56,58 +63,116 @@ internal sealed class Oscillator : ISampleProvider
 
     private void ReadSine(Span<float> buffer)
     {
-        var table = SineTable;
-        var p = _phase;
-        var inc = _increment;
-        for (var i = 0; i < buffer.Length; i++)
+        Span<float> x = stackalloc float[PHASE_CHUNK];
+        Span<int> index = stackalloc int[PHASE_CHUNK];
+        var n = Math.Min(buffer.Length, PHASE_CHUNK);
+        x = x[..n];
+        index = index[..n];
+        FillPhases(x);
+        // table positions and their whole parts a vector at a time; the table is read sample by sample
+        var width = Vector<float>.Count;
+        var i = 0;
+        for (; i <= n - width; i += width)
         {
-            var x = p * TABLE_SIZE;
-            var k = (int)x;
-            var a = table[k];
-            buffer[i] = a + (table[k + 1] - a) * (x - k);
-            p = Advance(p, inc);
+            var v = new Vector<float>(x[i..]) * TABLE_SIZE;
+            var k = Vector.ConvertToInt32(v);
+            (v - Vector.ConvertToSingle(k)).CopyTo(x[i..]);
+            k.CopyTo(index[i..]);
         }
-        _phase = p;
+        for (; i < n; i++)
+        {
+            var v = x[i] * TABLE_SIZE;
+            index[i] = (int)v;
+            x[i] = v - index[i];
+        }
+        var table = SineTable;
+        for (i = 0; i < n; i++)
+        {
+            var k = index[i];
+            var a = table[k];
+            buffer[i] = a + (table[k + 1] - a) * x[i];
+        }
+        if (n < buffer.Length) ReadSine(buffer[n..]);
     }
 
     // starts at -1 and rises to 1 over a period
     private void ReadSaw(Span<float> buffer)
     {
-        var p = _phase;
-        var inc = _increment;
-        for (var i = 0; i < buffer.Length; i++)
+        FillPhases(buffer);
+        var width = Vector<float>.Count;
+        var i = 0;
+        for (; i <= buffer.Length - width; i += width)
         {
-            buffer[i] = 2f * p - 1f;
-            p = Advance(p, inc);
+            var p = new Vector<float>(buffer[i..]);
+            (p * 2f - Vector<float>.One).CopyTo(buffer[i..]);
         }
-        _phase = p;
+        for (; i < buffer.Length; i++) buffer[i] = 2f * buffer[i] - 1f;
     }
 
     // low for the first half of the period, high for the second
     private void ReadSquare(Span<float> buffer)
     {
-        var p = _phase;
-        var inc = _increment;
-        for (var i = 0; i < buffer.Length; i++)
+        FillPhases(buffer);
+        var width = Vector<float>.Count;
+        var half = new Vector<float>(0.5f);
+        var i = 0;
+        for (; i <= buffer.Length - width; i += width)
         {
-            buffer[i] = p < 0.5f ? -1f : 1f;
-            p = Advance(p, inc);
+            var p = new Vector<float>(buffer[i..]);
+            Vector.ConditionalSelect(Vector.LessThan(p, half), -Vector<float>.One, Vector<float>.One).CopyTo(buffer[i..]);
         }
-        _phase = p;
+        for (; i < buffer.Length; i++) buffer[i] = buffer[i] < 0.5f ? -1f : 1f;
     }
 
     // 0, up to 1 at a quarter, down to -1 at three quarters, back to 0
     private void ReadTriangle(Span<float> buffer)
     {
-        var p = _phase;
-        var inc = _increment;
-        for (var i = 0; i < buffer.Length; i++)
+        FillPhases(buffer);
+        var width = Vector<float>.Count;
+        var one = Vector<float>.One;
+        var two = new Vector<float>(2f);
+        var i = 0;
+        for (; i <= buffer.Length - width; i += width)
         {
-            var v = 4f * p;
+            var v = new Vector<float>(buffer[i..]) * 4f;
+            v = Vector.ConditionalSelect(Vector.GreaterThan(v, one), two - v, v);
+            v = Vector.ConditionalSelect(Vector.LessThan(v, -one), -two - v, v);
+            v.CopyTo(buffer[i..]);
+        }
+        for (; i < buffer.Length; i++)
+        {
+            var v = 4f * buffer[i];
             if (v > 1f) v = 2f - v;
             if (v < -1f) v = -2f - v;
             buffer[i] = v;
-            p = Advance(p, inc);
+        }
+    }
+
+    /// <summary>
+    /// Writes the phase (0..1) of each sample and advances the accumulator past them. Works a vector of samples at a
+    /// time from the running phase, so no sample waits on the one before it.
+    /// </summary>
+    private void FillPhases(Span<float> phases)
+    {
+        var p = _phase;
+        var inc = _increment;
+        var width = Vector<float>.Count;
+        var i = 0;
+        if (phases.Length >= width)
+        {
+            var ramp = Ramp * inc;
+            var stride = inc * width;
+            for (; i <= phases.Length - width; i += width)
+            {
+                var v = new Vector<float>(p) + ramp;
+                (v - Vector.Floor(v)).CopyTo(phases[i..]);
+                p = Wrap(p + stride);
+            }
+        }
+        for (; i < phases.Length; i++)
+        {
+            phases[i] = p;
+            p = Wrap(p + inc);
         }
         _phase = p;
     }
@@ -140,11 +205,7 @@ internal sealed class Oscillator : ISampleProvider
         _noise = s;
     }
 
-    private static float Advance(float p, float inc)
-    {
-        p += inc;
-        return p >= 1f ? p - (int)p : p;
-    }
+    private static float Wrap(float p) => p >= 1f ? p - MathF.Floor(p) : p;
 
     // xorshift32; the top 24 bits give a uniform value in [-1, 1)
     private static float NextWhite(ref uint s)
@@ -153,6 +214,13 @@ internal sealed class Oscillator : ISampleProvider
         s ^= s >> 17;
         s ^= s << 5;
         return (s >> 8) * (2f / (1 << 24)) - 1f;
+    }
+
+    private static Vector<float> BuildRamp()
+    {
+        Span<float> r = stackalloc float[Vector<float>.Count];
+        for (var i = 0; i < r.Length; i++) r[i] = i;
+        return new Vector<float>(r);
     }
 
     private static float[] BuildSineTable()

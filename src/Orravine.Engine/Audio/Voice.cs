@@ -174,23 +174,40 @@ internal sealed class Voice
         var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
         var left = MathF.Cos(angle) * MathF.Sqrt(2f);
         var right = MathF.Sin(angle) * MathF.Sqrt(2f);
-        var g0 = _gain;
-        var dg = (gain - g0) / frames;
+        var dg = (gain - _gain) / frames;
         var fade = _fade;
-        for (var i = 0; i < frames; i++)
+        var fadeStep = _fadeStep;
+        var outBlock = stereo[..(frames * 2)];
+        if (fadeStep > 0f)
         {
-            if (_fadeStep > 0f)
+            var g = _gain;
+            for (var i = 0; i < frames; i++)
             {
-                fade -= _fadeStep;
-                if (fade < 0f) fade = 0f;
+                fade = MathF.Max(0f, fade - fadeStep);
+                g += dg;
+                var s = mono[i] * g * fade;
+                outBlock[2 * i] += s * left;
+                outBlock[2 * i + 1] += s * right;
             }
-            var s = mono[i] * (g0 + dg * (i + 1)) * fade;
-            stereo[2 * i] += s * left;
-            stereo[2 * i + 1] += s * right;
+        }
+        else
+        {
+            var gl = _gain * fade * left;
+            var gr = _gain * fade * right;
+            var dgl = dg * fade * left;
+            var dgr = dg * fade * right;
+            for (var i = 0; i < frames; i++)
+            {
+                gl += dgl;
+                gr += dgr;
+                var m = mono[i];
+                outBlock[2 * i] += m * gl;
+                outBlock[2 * i + 1] += m * gr;
+            }
         }
         _fade = fade;
         _gain = gain;
-        if (_fadeStep > 0f && fade <= 0f) return true;
+        if (fadeStep > 0f && fade <= 0f) return true;
         if (_gateClosed && _envelope.Stage == EnvelopeStage.Idle) return true;
         return !_def.Loop && !_def.Envelope.Sustain && _position >= _loopLength + Samples(50);
     }
