@@ -37,7 +37,16 @@ public abstract class Renderer : Component
     /// <summary>World-space bounds for culling; null draws always.</summary>
     public virtual RectF? WorldBounds => null;
 
+    /// <summary>
+    /// Draws the renderer. For world renderers the graphics are in world units (y up) as seen by the main camera; for
+    /// renderers under a <see cref="Canvas"/> on the "UI" layer they are screen pixels (top-left origin, y down).
+    /// </summary>
     public abstract void Draw(IGraphics g);
+
+    /// <summary>Set while this renderer is in its runtime's renderer set; the set keeps the enable order here.</summary>
+    internal bool InRenderSet;
+
+    internal long EnableSequence;
 
     protected internal override void OnEnable() => RenderList.Add(this);
 
