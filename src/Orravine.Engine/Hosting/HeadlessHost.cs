@@ -12,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var o = options ?? new EngineOptions { Headless = true };
         Runtime = new EngineRuntime(o);
+        if (Directory.Exists(Path.Combine(o.AssetsRoot, "scenes"))) Scenes.JsonSceneSource.AddTo(Runtime);
     }
 
     public EngineRuntime Runtime { get; }

@@ -1,0 +1,8 @@
+namespace Orravine.Engine.Audio;
+
+public enum FilterType
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}

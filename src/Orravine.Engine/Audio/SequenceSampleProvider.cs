@@ -1,0 +1,62 @@
+using NAudio.Wave;
+using NAudio.Wave.SampleProviders;
+
+namespace Orravine.Engine.Audio;
+
+/// <summary>
+/// Plays a repeating list of notes on a signal generator, one note per step, each note decaying over its step so the
+/// loop is heard as a melody rather than a held tone. A note of 0 Hz is a rest.
+/// </summary>
+internal sealed class SequenceSampleProvider : ISampleProvider
+{
+    private readonly SignalGenerator _generator;
+    private readonly float[] _notes;
+    private readonly long _stepSamples;
+    private readonly float _decay;
+    private long _position;
+
+    public SequenceSampleProvider(SignalGenerator generator, float[] notes, float stepMs, float decay)
+    {
+        _generator = generator;
+        _notes = notes;
+        _stepSamples = Math.Max(1, (long)(stepMs * AudioSystem.SampleRate / 1000f));
+        _decay = decay;
+    }
+
+    public WaveFormat WaveFormat => _generator.WaveFormat;
+
+    /// <summary>Frequency multiplier applied to every note; set between reads.</summary>
+    public float Pitch { get; set; } = 1f;
+
+    public long LengthSamples => _stepSamples * _notes.Length;
+
+    public void Seek(long position) => _position = position;
+
+    public int Read(Span<float> buffer)
+    {
+        var done = 0;
+        while (done < buffer.Length)
+        {
+            var inLoop = _position % LengthSamples;
+            var step = (int)(inLoop / _stepSamples);
+            var inStep = inLoop - step * _stepSamples;
+            var n = (int)Math.Min(buffer.Length - done, _stepSamples - inStep);
+            var chunk = buffer.Slice(done, n);
+            var note = _notes[step];
+            if (note <= 0f)
+            {
+                chunk.Clear();
+            }
+            else
+            {
+                _generator.Frequency = note * Pitch;
+                _generator.Read(chunk);
+                var inv = 1f / _stepSamples;
+                for (var i = 0; i < n; i++) chunk[i] *= 1f - _decay * ((inStep + i) * inv);
+            }
+            done += n;
+            _position += n;
+        }
+        return buffer.Length;
+    }
+}
