@@ -142,13 +142,8 @@ public sealed class RenderSystem : EngineSystem
             {
                 var r = _world[i];
                 _world[i] = null!;
-                if (r.WorldBounds is { } b && !Overlaps(b, bounds))
-                {
-                    Culled++;
-                    continue;
-                }
-                WorldDrawn++;
-                DrawOne(r, g);
+                if (DrawOne(r, g, bounds)) WorldDrawn++;
+                else Culled++;
             }
         }
         finally
@@ -164,14 +159,16 @@ public sealed class RenderSystem : EngineSystem
         {
             var r = _ui[i];
             _ui[i] = null!;
-            DrawOne(r, g);
+            DrawOne(r, g, null);
         }
     }
 
-    private void DrawOne(Renderer r, IGraphics g)
+    /// <summary>Draws one renderer (culled against <paramref name="view"/> when given); false when it was culled.</summary>
+    private bool DrawOne(Renderer r, IGraphics g, RectF? view)
     {
         try
         {
+            if (view is { } v) return r.DrawIfVisible(g, v);
             r.Draw(g);
         }
         catch (Exception e)
@@ -179,6 +176,7 @@ public sealed class RenderSystem : EngineSystem
             // Once per renderer: a broken renderer would otherwise log every frame.
             if (_failed.Add(r)) Log.Exception(e);
         }
+        return true;
     }
 
     // ---- the fader's hook ----

@@ -43,6 +43,17 @@ public abstract class Renderer : Component
     /// </summary>
     public abstract void Draw(IGraphics g);
 
+    /// <summary>
+    /// Draws the renderer when its bounds overlap <paramref name="view"/>; false when it was culled. Renderers whose
+    /// bounds and drawing share costly work (the world matrix) override it to do that work once.
+    /// </summary>
+    internal virtual bool DrawIfVisible(IGraphics g, in RectF view)
+    {
+        if (WorldBounds is { } b && !RenderSystem.Overlaps(b, view)) return false;
+        Draw(g);
+        return true;
+    }
+
     /// <summary>Set while this renderer is in its runtime's renderer set; the set keeps the enable order here.</summary>
     internal bool InRenderSet;
 
