@@ -180,26 +180,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var gpu = Upload(sprite.Texture);
         if (gpu == null) return;
         var m = transform * ToScreen;
-        float x0, x1, yTop, yBottom;
-        if (_inWorld)
-        {
-            // Local units, y up, pivot at the origin.
-            var b = sprite.LocalBounds;
-            x0 = b.X;
-            x1 = b.XMax;
-            yTop = b.YMax;
-            yBottom = b.Y;
-        }
-        else
-        {
-            // Screen-space UI: local pixels, y down, pivot at the origin.
-            var w = sprite.Rect.Width;
-            var h = sprite.Rect.Height;
-            x0 = -sprite.Pivot.X * w;
-            x1 = x0 + w;
-            yBottom = sprite.Pivot.Y * h;
-            yTop = yBottom - h;
-        }
+        // Sprite space: units, y up, pivot at the origin; the transform maps it into world units or screen pixels.
+        var b = sprite.LocalBounds;
+        float x0 = b.X, x1 = b.XMax, yTop = b.YMax, yBottom = b.Y;
         var tw = (float)sprite.Texture.Width;
         var th = (float)sprite.Texture.Height;
         var r = sprite.Rect;

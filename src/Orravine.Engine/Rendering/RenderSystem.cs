@@ -5,8 +5,8 @@ namespace Orravine.Engine.Rendering;
 /// <summary>
 /// Draws the frame, last in the frame: the world as the main camera sees it (by sorting layer, then sorting order,
 /// then enable order; renderers whose bounds miss the view are skipped), the camera's brightness over the world
-/// image, then the screen-space UI (renderers on the "UI" layer under an enabled <see cref="Canvas"/>), then the
-/// fader's overlay, then the developer overlay. Sorting reuses its buffers, so a steady frame allocates nothing.
+/// image, then the screen-space renderers (<see cref="UI.ScreenRenderer"/>: UI controls, the movie) in screen pixels,
+/// then the fader's overlay, then the developer overlay. Sorting reuses its buffers, so a steady frame allocates nothing.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -20,7 +20,6 @@ public sealed class RenderSystem : EngineSystem
     private Renderer[] _world = new Renderer[256];
     private ulong[] _uiKeys = new ulong[32];
     private Renderer[] _ui = new Renderer[32];
-    private readonly int _uiLayer = SortingLayers.IndexOf("UI");
     private bool _warnedNoCamera;
 
     /// <summary>A render system drawing to the null backend (headless runs).</summary>
@@ -47,7 +46,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>World renderers skipped in the last frame because their bounds missed the camera's view.</summary>
     public int Culled { get; private set; }
 
-    /// <summary>Screen-space UI renderers drawn in the last frame.</summary>
+    /// <summary>Screen-space renderers drawn in the last frame.</summary>
     public int UiDrawn { get; private set; }
 
     protected internal override void Tick()
@@ -102,7 +101,7 @@ public sealed class RenderSystem : EngineSystem
             var key = ((ulong)(uint)r.SortingLayerIndex << 56)
                       | ((ulong)(uint)(r.SortingOrder ^ int.MinValue) << RANK_BITS)
                       | (uint)Math.Min(i, MAX_RANK);
-            if (r.SortingLayerIndex == _uiLayer && IsOnCanvas(r))
+            if (r is UI.ScreenRenderer)
             {
                 if (_ui.Length <= u)
                 {
@@ -121,15 +120,6 @@ public sealed class RenderSystem : EngineSystem
         Array.Sort(_worldKeys, _world, 0, w);
         Array.Sort(_uiKeys, _ui, 0, u);
         return (w, u);
-    }
-
-    private static bool IsOnCanvas(Renderer r)
-    {
-        for (var t = r.Transform; t != null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Canvas>() is { } c) return c.Enabled;
-        }
-        return false;
     }
 
     private void DrawWorld(IGraphicsDevice g, in CameraView view, int count)

@@ -39,7 +39,7 @@ public abstract class Renderer : Component
 
     /// <summary>
     /// Draws the renderer. For world renderers the graphics are in world units (y up) as seen by the main camera; for
-    /// renderers under a <see cref="Canvas"/> on the "UI" layer they are screen pixels (top-left origin, y down).
+    /// screen renderers (<see cref="UI.ScreenRenderer"/>) they are screen pixels (top-left origin, y down).
     /// </summary>
     public abstract void Draw(IGraphics g);
 

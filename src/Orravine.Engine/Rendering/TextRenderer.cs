@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Orravine.Engine.Rendering;
 
 /// <summary>
-/// A line (or lines) of text at its object's position: in the world, <see cref="Size"/> is the line height in units
-/// and the text is centred on the position when <see cref="Centered"/>; under a <see cref="Canvas"/> on the "UI" layer
-/// the size is in pixels. Rotation and scale of the object are not applied to text.
+/// A line (or lines) of text in the world at its object's position: <see cref="Size"/> is the line height in units,
+/// and the text is centred on the position when <see cref="Centered"/>. Rotation and scale of the object are not
+/// applied to text. Screen-space text is the UI's <see cref="UI.Text"/>.
 /// </summary>
 public sealed class TextRenderer : Renderer
 {
@@ -25,18 +25,17 @@ public sealed class TextRenderer : Renderer
     {
         if (string.IsNullOrEmpty(Text) || Color.A <= 0f || Size <= 0f) return;
         var p = Transform.Position;
-        var world = SortingLayerIndex != SortingLayers.IndexOf("UI") || GetComponentInParent<Canvas>() == null;
         var pos = new Vector2(p.X, p.Y);
         if (Centered)
         {
             var size = g.MeasureText(Text, Size);
-            // World y points up, so the top-left corner is above the centre there and below it on screen.
-            pos += world ? new Vector2(-size.X / 2, size.Y / 2) : new Vector2(-size.X / 2, -size.Y / 2);
+            // World y points up: the top-left corner is above the centre.
+            pos += new Vector2(-size.X / 2, size.Y / 2);
         }
         if (Shadow)
         {
             var d = Size * 0.08f;
-            g.DrawText(Text, pos + (world ? new Vector2(d, -d) : new Vector2(d, d)), Size, new Color(0, 0, 0, Color.A * 0.6f));
+            g.DrawText(Text, pos + new Vector2(d, -d), Size, new Color(0, 0, 0, Color.A * 0.6f));
         }
         g.DrawText(Text, pos, Size, Color);
     }

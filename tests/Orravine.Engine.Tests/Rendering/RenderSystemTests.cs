@@ -98,15 +98,17 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
-    public void Ui_under_a_canvas_draws_after_the_world_and_is_never_culled()
+    public void Screen_renderers_draw_after_the_world_and_are_never_culled()
     {
         Load(root =>
         {
             var canvas = GameObject.CreateDetached("Canvas");
-            canvas.AttachComponent(new Canvas());
+            canvas.AttachComponent(new Engine.UI.Canvas());
             canvas.Transform.SetParentDetached(root.Transform);
-            Sprite(canvas, "ui_button", "UI", x: 5000);
-            Sprite(root, "world_ui_layer", "UI");
+            var button = GameObject.CreateDetached("Button");
+            button.AttachComponent(new Engine.UI.Image { Sprite = new Sprite("ui_button", s_tex), Position = new Vector2(5000, 0) });
+            button.Transform.SetParentDetached(canvas.Transform);
+            Sprite(root, "world_ui_layer", "UI", x: 0);
             Sprite(root, "world_fg", "Foreground2", order: 100);
         });
         _host.Step();
@@ -171,6 +173,26 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal((800, 600), (_device.Width, _device.Height));
         Assert.Equal((800, 600, true), (Screen.Width, Screen.Height, Screen.FullScreen));
         Assert.Equal(800f / 600f, _device.LastView!.Value.Aspect, 4);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_tagged_one_else_the_first_enabled()
+    {
+        Camera? untagged = null;
+        Load(root =>
+        {
+            var go = GameObject.CreateDetached("Other Camera");
+            untagged = (Camera)go.AttachComponent(new Camera());
+            go.Transform.SetParentDetached(root.Transform);
+        });
+        var tagged = Camera.Main!;
+        Assert.Equal(Camera.MAIN_CAMERA_TAG, tagged.Tag);
+        tagged.Enabled = false;
+        Assert.Same(untagged, Camera.Main);
+        untagged!.GameObject.SetActive(false);
+        Assert.Null(Camera.Main);
+        _host.Step();
+        Assert.Equal(Color.Black, _device.LastClearColor);
     }
 
     private sealed class ThrowingRenderer : Renderer
