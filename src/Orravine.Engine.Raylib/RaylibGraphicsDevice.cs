@@ -261,6 +261,21 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         return entry;
     }
 
+    // ---- clipping ----
+
+    public void BeginClip(RectF rect)
+    {
+        var r = ToScreenRect(rect);
+        var x0 = (int)MathF.Floor(r.X);
+        var y0 = (int)MathF.Floor(r.Y);
+        var x1 = (int)MathF.Ceiling(r.X + r.Width);
+        var y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        // BeginScissorMode draws what is batched first.
+        Raylib_cs.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+
     // ---- shapes and text ----
 
     public void DrawRect(RectF rect, Color color) => Raylib_cs.Raylib.DrawRectangleRec(ToScreenRect(rect), ToRl(color));

@@ -73,6 +73,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         _frameCalls = 0;
         _frameSprites = 0;
         _frameTexts = 0;
+        _frameClips = 0;
     }
 
     public void ApplyBrightness(float brightness) => LastBrightness = brightness;
@@ -84,6 +85,7 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         DrawCalls = _frameCalls;
         SpriteDraws = _frameSprites;
         TextDraws = _frameTexts;
+        Clips = _frameClips;
     }
 
     public bool CaptureScreenshot(string path)
@@ -107,6 +109,15 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         _frameSprites++;
         SpriteLog?.Add(sprite.Name);
     }
+
+    /// <summary>Clips begun in the last ended frame.</summary>
+    public int Clips { get; private set; }
+
+    private int _frameClips;
+
+    public void BeginClip(RectF rect) => _frameClips++;
+
+    public void EndClip() { }
 
     public void DrawRect(RectF rect, Color color) => Count();
 

@@ -35,14 +35,29 @@ public sealed class SpriteRenderer : Renderer
         if (Sprite == null) return true;
         var m = Transform.LocalToWorld2D();
         if (!RenderSystem.Overlaps(BoundsOf(Sprite, m), view)) return false;
-        if (Color.A > 0f) g.DrawSprite(Sprite, m, Color, FlipX, FlipY, MaterialOrNull);
+        DrawAt(g, Sprite, m);
         return true;
     }
 
     public override void Draw(IGraphics g)
     {
-        if (Sprite == null || Color.A <= 0f) return;
-        g.DrawSprite(Sprite, Transform.LocalToWorld2D(), Color, FlipX, FlipY, MaterialOrNull);
+        if (Sprite != null) DrawAt(g, Sprite, Transform.LocalToWorld2D());
+    }
+
+    /// <summary>Draws the sprite, clipped to the masks over it when it interacts with masks (hidden when they hide it).</summary>
+    private void DrawAt(IGraphics g, Sprite sprite, in Matrix3x2 m)
+    {
+        if (Color.A <= 0f) return;
+        if (MaskInteraction == SpriteMaskInteraction.None)
+        {
+            g.DrawSprite(sprite, m, Color, FlipX, FlipY, MaterialOrNull);
+            return;
+        }
+        var clip = Masks.MaskClipping.ClipFor(this);
+        if (clip.Kind == Masks.MaskClipKind.Hidden) return;
+        if (clip.Kind == Masks.MaskClipKind.Clip) g.BeginClip(clip.WorldRect);
+        g.DrawSprite(sprite, m, Color, FlipX, FlipY, MaterialOrNull);
+        if (clip.Kind == Masks.MaskClipKind.Clip) g.EndClip();
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orravine.Engine.Hosting;
 using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Masks;
 
 namespace Orravine.Engine.Tests.Rendering;
 
@@ -193,6 +194,24 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Null(Camera.Main);
         _host.Step();
         Assert.Equal(Color.Black, _device.LastClearColor);
+    }
+
+    [Theory]
+    [InlineData(SpriteMaskInteraction.None, true, 1, 0)]
+    [InlineData(SpriteMaskInteraction.VisibleInsideMask, true, 1, 1)]
+    [InlineData(SpriteMaskInteraction.VisibleInsideMask, false, 0, 0)]
+    public void Masked_sprites_are_clipped_to_their_masks_or_hidden_without_one(SpriteMaskInteraction interaction, bool withMask, int sprites, int clips)
+    {
+        Load(root =>
+        {
+            Sprite(root, "s").GetComponent<SpriteRenderer>()!.MaskInteraction = interaction;
+            if (!withMask) return;
+            var mask = GameObject.CreateDetached("mask");
+            mask.AttachComponent(new SpriteMask { Shape = SpriteMaskShape.Rectangle, Size = new Vector2(0.5f, 0.5f) });
+            mask.Transform.SetParentDetached(root.Transform);
+        });
+        _host.Step();
+        Assert.Equal((sprites, clips), (_device.SpriteDraws, _device.Clips));
     }
 
     private sealed class ThrowingRenderer : Renderer
