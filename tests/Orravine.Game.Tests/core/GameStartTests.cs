@@ -101,6 +101,17 @@ public class GameStartTests : IDisposable
     }
 
     [Fact]
+    public void ExitGame_saves_and_asks_the_host_to_stop()
+    {
+        _f.AddLevel("LevelIntro").Start("LevelIntro");
+        _f.Gm.ProgressData.volume = 0.5f;
+        _f.Gm.ExitGame();
+
+        Assert.True(_f.Host.Runtime.QuitRequested);
+        Assert.Equal(0.5f, new SaveDataManager(_f.DataDir, PlatformType.MOBILE).Load()!.volume);
+    }
+
+    [Fact]
     public void Quitting_brings_the_furthest_chapters_play_time_up_to_date_and_saves()
     {
         _f.AddLevel("LevelKitchen").Start("LevelKitchen");
