@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orravine.Game.Core;
 using static Orravine.Game.Audio.AudioSurfaceMaterials;
 
 namespace Orravine.Game.Audio;
@@ -8,7 +9,7 @@ namespace Orravine.Game.Audio;
 /// landing, the pet's landing and fall, the thinking, character-select and switch-blink sounds, with the current
 /// surface of each character sound that has one. <see cref="CommonAudioEventHooks"/> wires them to the characters.
 /// </summary>
-public sealed class CommonAudioEventManager : AbstractLevelAudioEventManager
+public sealed class CommonAudioEventManager : AbstractLevelAudioEventManager, ISelectCharacterSound
 {
     public string sfxCharacterQuestionEvent = "";
     public string sfxSelectCharacter = "";
