@@ -1,6 +1,5 @@
-using Orravine.Engine;
 using Orravine.Engine.Input;
-using R3;
+using Orravine.Engine.Time;
 
 namespace Orravine.Game.Core;
 
@@ -14,11 +13,13 @@ public partial class InputManager
     /// <summary>Under this deflection a triggered direction is let go; in between nothing changes.</summary>
     public const float AXIS_RELEASE_VALUE = 0.3f;
 
-    /// <summary>How long a triggered direction waits before it starts repeating.</summary>
-    public static readonly TimeSpan REPEAT_DELAY = TimeSpan.FromSeconds(0.5);
+    /// <summary>How long a triggered direction waits before it starts repeating (game seconds).</summary>
+    public const double REPEAT_DELAY = 0.5;
 
-    /// <summary>The time between repeats.</summary>
-    public static readonly TimeSpan REPEAT_INTERVAL = TimeSpan.FromSeconds(0.1);
+    /// <summary>The time between repeats; the first comes <see cref="REPEAT_DELAY"/> + this after the trigger.</summary>
+    public const double REPEAT_INTERVAL = 0.1;
+
+    private const double TIME_EPSILON = 1e-4;
 
     private const float BUMPER_PRESS_VALUE = 0.9f;
     private const float BUMPER_RELEASE_VALUE = 0.3f;
@@ -30,10 +31,11 @@ public partial class InputManager
     private ControllerAxis _continuouslyTriggeredDPadAxis = ControllerAxis.NONE;
     private bool _isLockBtnDown;
 
-    // One repeat per side at most: changing a side's triggered direction cancels its repeat.
-    private IDisposable? _leftRepeat;
-    private IDisposable? _rightRepeat;
-    private IDisposable? _dPadRepeat;
+    // When each side's triggered direction repeats next (game time); one repeat per side, so changing a side's
+    // direction always cancels its repeat.
+    private double _leftRepeatAt = double.PositiveInfinity;
+    private double _rightRepeatAt = double.PositiveInfinity;
+    private double _dPadRepeatAt = double.PositiveInfinity;
 
     /// <summary>The lock button (L1, or the trigger axis pushed past +0.9) is held.</summary>
     public bool IsLockBtnDown => _isLockBtnDown;
@@ -45,6 +47,28 @@ public partial class InputManager
         BroadcastControllerDPadAxisEvent(Input.GetAxis("DPadHorizontal"), Input.GetAxis("DPadVertical"));
         BumperFrame(Input.GetAxis("BumperTrigger"));
         ButtonsFrame();
+        RepeatFrame();
+    }
+
+    /// <summary>Publishes the repeats that are due: each side's triggered direction, 0.6 s after its trigger, then every 0.1 s.</summary>
+    private void RepeatFrame()
+    {
+        var now = EngineTime.Time + TIME_EPSILON;
+        while (_continuouslyTriggeredLeftAxis != ControllerAxis.NONE && now >= _leftRepeatAt)
+        {
+            _leftRepeatAt += REPEAT_INTERVAL;
+            _controllerAxisTriggerSubject.OnNext(new ControllerAxisData(Dir.Left, _continuouslyTriggeredLeftAxis, 0f));
+        }
+        while (_continuouslyTriggeredRightAxis != ControllerAxis.NONE && now >= _rightRepeatAt)
+        {
+            _rightRepeatAt += REPEAT_INTERVAL;
+            _controllerAxisTriggerSubject.OnNext(new ControllerAxisData(Dir.Right, _continuouslyTriggeredRightAxis, 0f));
+        }
+        while (_continuouslyTriggeredDPadAxis != ControllerAxis.NONE && now >= _dPadRepeatAt)
+        {
+            _dPadRepeatAt += REPEAT_INTERVAL;
+            _controllerDPadAxisTriggerSubject.OnNext(_continuouslyTriggeredDPadAxis);
+        }
     }
 
     private void BumperFrame(float b)
@@ -135,11 +159,7 @@ public partial class InputManager
         if (magnitude > AXIS_TRIGGER_VALUE && current != axis)
         {
             SetTriggered(dir, axis);
-            var side = dir;
-            var trigger = new ControllerAxisData(side, axis, 0f);
-            _controllerAxisTriggerSubject.OnNext(trigger);
-            SetRepeat(side, StartRepeat(() => Triggered(side) == axis,
-                () => _controllerAxisTriggerSubject.OnNext(new ControllerAxisData(side, axis, 0f))));
+            _controllerAxisTriggerSubject.OnNext(new ControllerAxisData(dir, axis, 0f));
         }
         var held = Triggered(dir);
         if (magnitude < AXIS_RELEASE_VALUE && (held == negative || held == positive)) SetTriggered(dir, ControllerAxis.NONE);
@@ -168,39 +188,25 @@ public partial class InputManager
         if (axis == _continuouslyTriggeredDPadAxis) return;
         SetDPadTriggered(axis);
         _controllerDPadAxisTriggerSubject.OnNext(axis);
-        _dPadRepeat?.Dispose();
-        _dPadRepeat = StartRepeat(() => _continuouslyTriggeredDPadAxis == axis, () => _controllerDPadAxisTriggerSubject.OnNext(axis));
     }
 
     private ControllerAxis Triggered(Dir dir) => dir.IsLeft ? _continuouslyTriggeredLeftAxis : _continuouslyTriggeredRightAxis;
 
-    /// <summary>Sets a side's triggered direction; a change cancels the side's repeat.</summary>
+    /// <summary>Sets a side's triggered direction; a change cancels the side's repeat and a new direction starts its own.</summary>
     private void SetTriggered(Dir dir, ControllerAxis axis)
     {
+        var next = EngineTime.Time + REPEAT_DELAY + REPEAT_INTERVAL;
         if (dir.IsLeft)
         {
             if (_continuouslyTriggeredLeftAxis == axis) return;
             _continuouslyTriggeredLeftAxis = axis;
+            _leftRepeatAt = next;
         }
         else
         {
             if (_continuouslyTriggeredRightAxis == axis) return;
             _continuouslyTriggeredRightAxis = axis;
-        }
-        SetRepeat(dir, null);
-    }
-
-    private void SetRepeat(Dir dir, IDisposable? repeat)
-    {
-        if (dir.IsLeft)
-        {
-            _leftRepeat?.Dispose();
-            _leftRepeat = repeat;
-        }
-        else
-        {
-            _rightRepeat?.Dispose();
-            _rightRepeat = repeat;
+            _rightRepeatAt = next;
         }
     }
 
@@ -208,22 +214,13 @@ public partial class InputManager
     {
         if (_continuouslyTriggeredDPadAxis == axis) return;
         _continuouslyTriggeredDPadAxis = axis;
-        _dPadRepeat?.Dispose();
-        _dPadRepeat = null;
+        _dPadRepeatAt = EngineTime.Time + REPEAT_DELAY + REPEAT_INTERVAL;
     }
 
-    /// <summary>Repeats <paramref name="publish"/> 0.6 s after now and every 0.1 s after, while <paramref name="holds"/>.</summary>
-    private static IDisposable StartRepeat(Func<bool> holds, Action publish) =>
-        Observable.Timer(REPEAT_DELAY + REPEAT_INTERVAL, REPEAT_INTERVAL)
-            .TakeWhile(_ => holds())
-            .Subscribe(_ => publish());
-
-    /// <summary>Ends the running repeats with this object (bound once, see <see cref="StartInputWhenPlatformReady"/>).</summary>
+    /// <summary>Forgets every triggered direction, so no repeat outlives a change of mode.</summary>
     private void StopRepeats()
     {
-        _leftRepeat?.Dispose();
-        _rightRepeat?.Dispose();
-        _dPadRepeat?.Dispose();
-        _leftRepeat = _rightRepeat = _dPadRepeat = null;
+        _continuouslyTriggeredLeftAxis = _continuouslyTriggeredRightAxis = _continuouslyTriggeredDPadAxis = ControllerAxis.NONE;
+        _leftRepeatAt = _rightRepeatAt = _dPadRepeatAt = double.PositiveInfinity;
     }
 }

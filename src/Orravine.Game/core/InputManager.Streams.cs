@@ -25,6 +25,7 @@ public partial class InputManager
     private readonly Subject<ControllerAxis> _controllerDPadAxisTriggerSubject = new();
 
     private bool _inputStarted;
+    private IDisposable? _inputFrames;
 
     /// <summary>A tap on a usable object of the scene (one of the player, boy or pet kinds).</summary>
     public Observable<IInteractiveObject> InteractObservable => _interactSubject;
@@ -74,7 +75,11 @@ public partial class InputManager
     /// </summary>
     partial void AwakeInput() => StartInputWhenPlatformReady();
 
-    partial void DestroyInput() => StopRepeats();
+    partial void DestroyInput()
+    {
+        StopRepeats();
+        _inputFrames?.Dispose();
+    }
 
     private void StartInputWhenPlatformReady()
     {
@@ -93,7 +98,15 @@ public partial class InputManager
         UseController = platform is PlatformType.SWITCH or PlatformType.STEAM_DECK;
         UsePinch = platform == PlatformType.MOBILE;
         // One per-frame step, so the streams of one frame always come in the same order.
-        Observable.EveryUpdate().Subscribe(_ => InputFrame()).AddTo(this);
+        _inputFrames?.Dispose();
+        _inputFrames = Observable.EveryUpdate().Subscribe(_ => InputFrame());
+    }
+
+    /// <summary>Runs the mode of another platform from the next frame (tests of the controller mode on the phone build).</summary>
+    internal void RestartInput(PlatformType platform)
+    {
+        StopRepeats();
+        OnPlatformInited(platform);
     }
 
     private void InputFrame()
