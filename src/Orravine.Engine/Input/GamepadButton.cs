@@ -1,0 +1,22 @@
+namespace Orravine.Engine.Input;
+
+/// <summary>Gamepad buttons by position (South is the bottom face button).</summary>
+public enum GamepadButton
+{
+    South,
+    East,
+    West,
+    North,
+    LeftBumper,
+    RightBumper,
+    Back,
+    Start,
+    Guide,
+    LeftStick,
+    RightStick,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
+    Count,
+}

@@ -1,0 +1,151 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Orravine.Engine.Diagnostics;
+
+namespace Orravine.Engine.Platform;
+
+/// <summary>
+/// The achievements service of this build: it authenticates at once and records every report in
+/// <see cref="FILE_NAME"/> in the data directory, written whole to a temporary file and then renamed over the old
+/// one, so a crash mid-write never leaves half a file. A file that cannot be read is kept beside it as ".bad" and
+/// the service starts empty. <see cref="ShowAchievementsUI"/> puts an overlay listing the records over the scene.
+/// </summary>
+public sealed class LocalAchievementsService : IAchievementsService
+{
+    public const string FILE_NAME = "Achievements.json";
+
+    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
+    private readonly List<AchievementRecord> _records = new();
+
+    public LocalAchievementsService(string dataDirectory)
+    {
+        FilePath = Path.Combine(dataDirectory, FILE_NAME);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public bool IsAuthenticated { get; private set; }
+
+    public bool IsActivated { get; private set; }
+
+    public IReadOnlyList<AchievementRecord> Records => _records;
+
+    /// <summary>The overlay last shown, while it is up.</summary>
+    public AchievementsOverlay? Overlay { get; private set; }
+
+    public void Activate() => IsActivated = true;
+
+    public void Authenticate(Action<bool> onResult)
+    {
+        IsAuthenticated = true;
+        onResult(true);
+    }
+
+    public void LoadAchievements(Action<IReadOnlyList<AchievementRecord>> onLoaded) => onLoaded(_records.ToArray());
+
+    public void ReportProgress(string achievementId, double percent, Action<bool>? onResult)
+    {
+        if (!IsAuthenticated || string.IsNullOrWhiteSpace(achievementId) || !double.IsFinite(percent))
+        {
+            onResult?.Invoke(false);
+            return;
+        }
+        percent = Math.Clamp(percent, 0, 100);
+        var i = _records.FindIndex(r => r.Id == achievementId);
+        // Progress never goes back: a lower report keeps what was recorded.
+        if (i >= 0) percent = Math.Max(percent, _records[i].PercentComplete);
+        var record = new AchievementRecord(achievementId, percent, percent >= 100);
+        if (i >= 0) _records[i] = record;
+        else _records.Add(record);
+        var saved = Save();
+        onResult?.Invoke(saved);
+    }
+
+    public void ShowAchievementsUI()
+    {
+        if (Overlay) return;
+        var scene = EngineRuntime.Current?.Scenes.ActiveScene;
+        if (scene == null)
+        {
+            Log.Warning("The achievements overlay needs a loaded scene to show over.");
+            return;
+        }
+        var go = new GameObject("AchievementsOverlay");
+        Overlay = go.AddComponent<AchievementsOverlay>();
+        Overlay.Service = this;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var file = JsonSerializer.Deserialize<AchievementsFile>(File.ReadAllText(FilePath), s_json)
+                       ?? throw new JsonException("the file is empty");
+            foreach (var r in file.Achievements ?? new List<FileEntry>())
+            {
+                if (string.IsNullOrWhiteSpace(r.Id)) continue;
+                var p = double.IsFinite(r.Percent) ? Math.Clamp(r.Percent, 0, 100) : 0;
+                _records.Add(new AchievementRecord(r.Id, p, p >= 100));
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Achievements file '{FilePath}' could not be read ({e.Message}); keeping it as '{FilePath}.bad' and starting empty.");
+            _records.Clear();
+            try
+            {
+                File.Copy(FilePath, FilePath + ".bad", overwrite: true);
+            }
+            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Could not keep the unreadable achievements file: {copy.Message}");
+            }
+        }
+    }
+
+    private bool Save()
+    {
+        var temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var file = new AchievementsFile { Achievements = _records.Select(r => new FileEntry { Id = r.Id, Percent = r.PercentComplete, Completed = r.Completed }).ToList() };
+            File.WriteAllText(temp, JsonSerializer.Serialize(file, s_json));
+            File.Move(temp, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not write the achievements file '{FilePath}': {e.Message}");
+            try
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
+            catch (Exception leftover) when (leftover is IOException or UnauthorizedAccessException)
+            {
+                // The temporary file is left behind; the next save replaces it.
+            }
+            return false;
+        }
+    }
+
+    private sealed class AchievementsFile
+    {
+        [JsonPropertyName("achievements")]
+        public List<FileEntry>? Achievements { get; set; }
+    }
+
+    private sealed class FileEntry
+    {
+        [JsonPropertyName("id")]
+        public string Id { get; set; } = "";
+
+        [JsonPropertyName("percent")]
+        public double Percent { get; set; }
+
+        [JsonPropertyName("completed")]
+        public bool Completed { get; set; }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Orravine.Engine.Platform;
+
+/// <summary>A store script with no store behind it (see <see cref="StoreScript"/>).</summary>
+public sealed class SteamTools : StoreScript
+{
+}

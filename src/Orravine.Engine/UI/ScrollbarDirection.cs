@@ -1,0 +1,7 @@
+namespace Orravine.Engine.UI;
+
+public enum ScrollbarDirection
+{
+    LeftToRight,
+    BottomToTop,
+}

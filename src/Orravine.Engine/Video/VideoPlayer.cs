@@ -1,0 +1,171 @@
+using System.Numerics;
+using Orravine.Engine.Diagnostics;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.UI;
+using R3;
+
+namespace Orravine.Engine.Video;
+
+/// <summary>
+/// Plays a placeholder movie full screen over everything else (sorting layer "UI", order <see cref="DRAW_ORDER"/>).
+/// It runs on real (unscaled) time, so the game's time scale does not speed it up or stop it: the game pauses it
+/// with <see cref="Pause"/> (the pause menu does) and resumes with <see cref="Play"/>. At the end of a clip that does
+/// not loop it stops on its last frame and reports <see cref="LoopPointReached"/> once; a looping clip reports each
+/// time it wraps. A clip that cannot be loaded makes <see cref="Play"/> return false and reports
+/// <see cref="ErrorReceived"/> with the reason.
+/// </summary>
+public sealed class VideoPlayer : ScreenRenderer
+{
+    public const int DRAW_ORDER = 30000;
+
+    private readonly Subject<VideoPlayer> _loopPointReached = new();
+    private readonly Subject<string> _errors = new();
+    private MovieClip? _clip;
+    private string _clipPath = "";
+    private double _time;
+    private bool _clipFailed;
+
+    public VideoPlayer() => SortingOrder = DRAW_ORDER;
+
+    /// <summary>The movie path ("Movie/&lt;name&gt;"); setting it unloads the current clip and stops.</summary>
+    public string ClipPath
+    {
+        get => _clipPath;
+        set
+        {
+            if (_clipPath == value) return;
+            _clipPath = value ?? "";
+            _clip = null;
+            _clipFailed = false;
+            Stop();
+        }
+    }
+
+    /// <summary>The loaded clip; null until <see cref="Play"/> (or <see cref="Prepare"/>) loaded <see cref="ClipPath"/>.</summary>
+    public MovieClip? Clip
+    {
+        get => _clip;
+        set
+        {
+            _clip = value;
+            _clipPath = value == null ? "" : MovieClip.PATH_PREFIX + value.Name;
+            _clipFailed = false;
+            Stop();
+        }
+    }
+
+    public bool IsLooping { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Seconds into the clip; setting it seeks (clamped to the clip).</summary>
+    public double Time
+    {
+        get => _time;
+        set => _time = Math.Clamp(double.IsFinite(value) ? value : 0, 0, Length);
+    }
+
+    /// <summary>The clip's length in seconds; 0 without a clip.</summary>
+    public double Length => _clip?.Length ?? 0;
+
+    /// <summary>Raised when the clip reaches its end (each wrap, when looping).</summary>
+    public event Action<VideoPlayer>? LoopPointReached;
+
+    public Observable<VideoPlayer> LoopPointReachedObservable => _loopPointReached;
+
+    /// <summary>Raised when the clip cannot be loaded, with the reason.</summary>
+    public event Action<VideoPlayer, string>? ErrorReceived;
+
+    public Observable<string> ErrorObservable => _errors;
+
+    /// <summary>Loads the clip named by <see cref="ClipPath"/> if needed; false (and an error report) when it cannot be.</summary>
+    public bool Prepare()
+    {
+        if (_clip != null) return true;
+        var root = GameObject?.Scene?.Runtime.Options.AssetsRoot ?? EngineRuntime.Current?.Options.AssetsRoot ?? AssetPaths.FindAssetsRoot();
+        if (MovieClip.TryLoad(root, _clipPath, out var clip, out var error))
+        {
+            _clip = clip;
+            return true;
+        }
+        // Logged once per clip path; the caller hears of every failed attempt through the result and the event.
+        if (!_clipFailed) Log.Error(error);
+        _clipFailed = true;
+        ErrorReceived?.Invoke(this, error);
+        _errors.OnNext(error);
+        return false;
+    }
+
+    /// <summary>
+    /// Starts the clip, or resumes it when paused; a clip that ended starts again from the beginning. False when there
+    /// is no clip to play (see <see cref="ErrorReceived"/>).
+    /// </summary>
+    public bool Play()
+    {
+        if (!Prepare()) return false;
+        if (!IsPaused && _time >= Length) _time = 0;
+        IsPlaying = true;
+        IsPaused = false;
+        return true;
+    }
+
+    /// <summary>Holds the current frame; <see cref="Play"/> resumes. Does nothing when not playing.</summary>
+    public void Pause()
+    {
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        IsPaused = true;
+    }
+
+    /// <summary>Stops and goes back to the start; nothing is drawn until played again.</summary>
+    public void Stop()
+    {
+        IsPlaying = false;
+        IsPaused = false;
+        _time = 0;
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsPlaying || _clip == null) return;
+        _time += GameObject.Scene!.Runtime.Clock.UnscaledDeltaTime;
+        if (_time < _clip.Length) return;
+        if (IsLooping)
+        {
+            while (_time >= _clip.Length) _time -= _clip.Length;
+        }
+        else
+        {
+            _time = _clip.Length;
+            IsPlaying = false;
+        }
+        LoopPointReached?.Invoke(this);
+        _loopPointReached.OnNext(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        _loopPointReached.Dispose();
+        _errors.Dispose();
+    }
+
+    public override void Draw(IGraphics g)
+    {
+        if (_clip == null || (!IsPlaying && !IsPaused && _time <= 0)) return;
+        g.DrawRect(new RectF(0, 0, g.Width, g.Height), _clip.Background);
+        var card = _clip.CardAt(Math.Min(_time, _clip.Length - 1e-6));
+        if (card == null) return;
+        var a = card.AlphaAt(Math.Min(_time, _clip.Length - 1e-6));
+        g.DrawRect(new RectF(0, 0, g.Width, g.Height), card.Background.WithAlpha(card.Background.A * a));
+        var size = card.TextSize * g.Height;
+        var lines = card.Text.Split('\n');
+        var top = g.Height / 2f - lines.Length * size * 0.6f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var w = g.MeasureText(lines[i], size).X;
+            g.DrawText(lines[i], new Vector2((g.Width - w) / 2f, top + i * size * 1.2f), size, card.TextColor.WithAlpha(card.TextColor.A * a));
+        }
+    }
+}
