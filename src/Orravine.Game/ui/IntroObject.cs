@@ -3,7 +3,6 @@ using Orravine.Engine;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Tweening;
 using Orravine.Game.Core;
-using Orravine.Game.Interaction;
 using R3;
 
 namespace Orravine.Game.UI;
