@@ -3,15 +3,9 @@ using R3;
 
 namespace Orravine.Game.Core;
 
-/// <summary>
-/// Developer shortcuts. They are off unless the game was started with "--dev" (tests switch them on), so a stray key
-/// in a normal run can never reset or rewrite the saved progress.
-/// </summary>
+/// <summary>Developer operations; the developer keys themselves are the input manager's (on only with "--dev").</summary>
 public static class DevTools
 {
-    /// <summary>Developer keys and shortcuts are active.</summary>
-    public static bool IsDevModeEnabled { get; set; }
-
     /// <summary>
     /// Completes the current chapter after the given seconds. The timer outlives a scene change on purpose; a chapter
     /// that was completed or left meanwhile is not completed again (the game manager ignores a second completion

@@ -42,7 +42,7 @@ public sealed class GameCenterTools : Component
         Bind(Observable.EveryUpdate().Where(_ => AuthenticationWorked).Take(1).Subscribe(_ =>
         {
             var gm = GameManager.Instance;
-            if (gm != null) gm.PlatformInitialized = true;
+            gm?.MarkPlatformInitialized();
         }));
         me = this;
         DoLogin();
