@@ -92,8 +92,9 @@ public class LevelManagerSelection : LevelManager
         var part = _currSelectedLvPart + step;
         while (part is (int)LevelPart.ISLAND_WITH_PET or (int)LevelPart.ISLAND_HIDDEN) part += step;
         var top = Math.Min((int)_maxLv, (int)LevelPart.TOWER_TOP);
-        if (part > top) part = (int)LevelPart.OUTSIDE;
-        else if (part <= 0) part = top;
+        // Below the bottom goes to the top first, so a new game (top -1) steps down to -1 and up to 1.
+        if (part <= 0) part = top;
+        else if (part > top) part = (int)LevelPart.OUTSIDE;
         _currSelectedLvPart = part;
         BroadcastObjectEvent(new SceneObjectEvent(SELECTION_CHANGE_LEVEL_PART, null, part));
     }
