@@ -56,6 +56,9 @@ public sealed class VideoPlayer : ScreenRenderer
 
     public bool IsLooping { get; set; }
 
+    /// <summary>Plays <see cref="ClipPath"/> when the component starts (before its first update); a clip that cannot be loaded is reported as by <see cref="Play"/>.</summary>
+    public bool PlayOnAwake { get; set; }
+
     public bool IsPlaying { get; private set; }
 
     public bool IsPaused { get; private set; }
@@ -125,6 +128,11 @@ public sealed class VideoPlayer : ScreenRenderer
         IsPlaying = false;
         IsPaused = false;
         _time = 0;
+    }
+
+    protected internal override void Start()
+    {
+        if (PlayOnAwake) Play();
     }
 
     protected internal override void Update()
