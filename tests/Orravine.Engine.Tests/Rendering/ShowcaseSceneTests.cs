@@ -26,6 +26,7 @@ public sealed class ShowcaseSceneTests : IDisposable
         _host.Runtime.Screen.Width = 1280;
         _host.Runtime.Screen.Height = 720;
         _host.Runtime.GetSystem<InputSystem>().Device = _device;
+        _host.Runtime.AddSystem(new RenderSystem());
         JsonSceneSource.AddTo(_host.Runtime);
         // The real showcase art, so the mask and the disc have their drawn sizes.
         foreach (var s in ArtCatalogue.ParseFolder(Path.Combine(_host.Runtime.Options.AssetsRoot, "art")).Sprites)
@@ -100,6 +101,21 @@ public sealed class ShowcaseSceneTests : IDisposable
         _host.Step(2);
         Assert.Equal(0.25f, slider.Value, 2);
         Assert.Equal(1, clicks);
+    }
+
+    // Input mapping, UI hit tests, masked sprites, UI text and the movie's cards are all on these screens. The scripted
+    // device is a test tool that allocates as it counts its holds down, so no device is polled here.
+    [Theory]
+    [InlineData("LevelEngineShowcase")]
+    [InlineData("LevelMovieCard")]
+    public void A_steady_frame_of_the_scene_allocates_nothing(string scene)
+    {
+        _host.Runtime.GetSystem<InputSystem>().Device = null;
+        _host.LoadScene(scene);
+        _host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
