@@ -45,20 +45,21 @@ public sealed class AudioMixerBenchmark : IBenchmark
             for (var i = 0; i < 120; i++) audio.Update(frame); // warm-up: JIT, first blocks
 
             const int frames = 60 * 20;
+            // a timestamp, not a Stopwatch object: the measured window must hold nothing but the mixing
             var allocBefore = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
+            var start = Stopwatch.GetTimestamp();
             for (var i = 0; i < frames; i++)
             {
                 voices[2 * i % VOICES].SetParameter("Tone", (i % 100) / 100f);
                 audio.Update(frame);
             }
-            sw.Stop();
+            var elapsed = Stopwatch.GetElapsedTime(start);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
 
             var realSeconds = frames * frame;
             var buffers = frames * 48000 * frame / 256.0; // blocks of 256 frames
-            var ratio = sw.Elapsed.TotalSeconds / realSeconds;
-            Console.WriteLine($"voices {VOICES}, rendered {realSeconds:0.0} s in {sw.Elapsed.TotalMilliseconds:0} ms");
+            var ratio = elapsed.TotalSeconds / realSeconds;
+            Console.WriteLine($"voices {VOICES}, rendered {realSeconds:0.0} s in {elapsed.TotalMilliseconds:0} ms");
             Console.WriteLine($"mixing / real time: {ratio * 100:0.00} % of one core (goal < 5 %) {(ratio < 0.05 ? "ok" : "OVER")}");
             Console.WriteLine($"allocated per buffer: {allocated / buffers:0.##} bytes (goal 0) {(allocated == 0 ? "ok" : "OVER")}");
         }

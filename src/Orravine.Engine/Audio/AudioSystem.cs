@@ -193,7 +193,7 @@ public sealed class AudioSystem : IDisposable
         slot.Id = _nextId++;
         slot.Definition = def;
         slot.Bus = _buses[def.Bus];
-        slot.Voice = def.IsSnapshot ? null : new Voice(def);
+        slot.Voice = def.IsSnapshot ? null : new Voice(def, slot.Id);
         slot.Parameters = new float[def.Parameters.Length];
         for (var i = 0; i < def.Parameters.Length; i++) slot.Parameters[i] = def.Parameters[i].Default;
         slot.State = PlaybackState.Stopped;

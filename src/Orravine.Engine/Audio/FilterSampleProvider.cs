@@ -1,4 +1,3 @@
-using NAudio.Dsp;
 using NAudio.Wave;
 
 namespace Orravine.Engine.Audio;
@@ -8,20 +7,15 @@ internal sealed class FilterSampleProvider : ISampleProvider
 {
     private readonly ISampleProvider _source;
     private readonly FilterDefinition _def;
-    private readonly BiQuadFilter _filter;
+    private readonly Biquad _filter;
     private float _cutoff;
 
     public FilterSampleProvider(ISampleProvider source, FilterDefinition def)
     {
         _source = source;
         _def = def;
-        _cutoff = def.Cutoff;
-        _filter = def.Type switch
-        {
-            FilterType.HighPass => BiQuadFilter.HighPassFilter(AudioSystem.SampleRate, _cutoff, def.Q),
-            FilterType.BandPass => BiQuadFilter.BandPassFilterConstantPeakGain(AudioSystem.SampleRate, _cutoff, def.Q),
-            _ => BiQuadFilter.LowPassFilter(AudioSystem.SampleRate, _cutoff, def.Q),
-        };
+        _cutoff = Math.Clamp(def.Cutoff, 10f, AudioSystem.SampleRate * 0.45f);
+        _filter = new Biquad(def.Type, _cutoff, def.Q);
     }
 
     public WaveFormat WaveFormat => _source.WaveFormat;
@@ -36,21 +30,16 @@ internal sealed class FilterSampleProvider : ISampleProvider
             var c = Math.Clamp(value, 10f, AudioSystem.SampleRate * 0.45f);
             if (Math.Abs(c - _cutoff) < 0.01f) return;
             _cutoff = c;
-            switch (_def.Type)
-            {
-                case FilterType.HighPass: _filter.UpdateHighPassFilter(AudioSystem.SampleRate, c, _def.Q); break;
-                case FilterType.BandPass: _filter.UpdateBandPassFilter(AudioSystem.SampleRate, c, _def.Q); break;
-                default: _filter.UpdateLowPassFilter(AudioSystem.SampleRate, c, _def.Q); break;
-            }
+            _filter.Design(_def.Type, c, _def.Q);
         }
     }
 
-    public void Reset() => _filter.ResetState();
+    public void Reset() => _filter.Reset();
 
     public int Read(Span<float> buffer)
     {
         var n = _source.Read(buffer);
-        _filter.Transform(buffer[..n], buffer[..n]);
+        _filter.Process(buffer[..n]);
         return n;
     }
 }

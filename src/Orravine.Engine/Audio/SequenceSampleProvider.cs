@@ -1,21 +1,20 @@
 using NAudio.Wave;
-using NAudio.Wave.SampleProviders;
 
 namespace Orravine.Engine.Audio;
 
 /// <summary>
-/// Plays a repeating list of notes on a signal generator, one note per step, each note decaying over its step so the
+/// Plays a repeating list of notes on an oscillator, one note per step, each note decaying over its step so the
 /// loop is heard as a melody rather than a held tone. A note of 0 Hz is a rest.
 /// </summary>
 internal sealed class SequenceSampleProvider : ISampleProvider
 {
-    private readonly SignalGenerator _generator;
+    private readonly Oscillator _generator;
     private readonly float[] _notes;
     private readonly long _stepSamples;
     private readonly float _decay;
     private long _position;
 
-    public SequenceSampleProvider(SignalGenerator generator, float[] notes, float stepMs, float decay)
+    public SequenceSampleProvider(Oscillator generator, float[] notes, float stepMs, float decay)
     {
         _generator = generator;
         _notes = notes;
@@ -51,8 +50,14 @@ internal sealed class SequenceSampleProvider : ISampleProvider
             {
                 _generator.Frequency = note * Pitch;
                 _generator.Read(chunk);
-                var inv = 1f / _stepSamples;
-                for (var i = 0; i < n; i++) chunk[i] *= 1f - _decay * ((inStep + i) * inv);
+                // falls linearly from the note's start to 1 - decay at its end
+                var slope = _decay / _stepSamples;
+                var level = 1f - slope * inStep;
+                for (var i = 0; i < n; i++)
+                {
+                    chunk[i] *= level;
+                    level -= slope;
+                }
             }
             done += n;
             _position += n;

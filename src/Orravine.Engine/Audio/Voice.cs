@@ -1,23 +1,24 @@
-using NAudio.Dsp;
 using NAudio.Wave;
-using NAudio.Wave.SampleProviders;
 
 namespace Orravine.Engine.Audio;
 
 /// <summary>
-/// The sound of one event instance: per layer a signal generator (stepping through notes for music), an optional
-/// filter and a layer volume, mixed and shaped by an ADSR envelope, then scaled, faded and panned into a stereo bus
-/// buffer. Built once per instance; rendering allocates nothing.
+/// The sound of one event instance: per layer an oscillator (stepping through notes for music) and an optional
+/// filter, read as a sample-provider chain, mixed at the layer volumes and shaped by an ADSR envelope, then scaled,
+/// faded and panned into a stereo bus buffer. Built once per instance; rendering allocates nothing.
 /// </summary>
 internal sealed class Voice
 {
     private readonly EventDefinition _def;
-    private readonly SignalGenerator[] _generators;
+    private readonly Oscillator[] _oscillators;
     private readonly SequenceSampleProvider?[] _sequences;
     private readonly FilterSampleProvider?[] _filters;
-    private readonly VolumeSampleProvider[] _layerVolumes;
-    private readonly AdsrSampleProvider _envelope;
+    private readonly ISampleProvider[] _layers;
+    private readonly float[] _layerGains;
+    private readonly float[] _appliedLayerGains;
+    private readonly Envelope _envelope;
     private readonly float[] _mono = new float[AudioMixer.BLOCK_FRAMES];
+    private readonly float[] _layer = new float[AudioMixer.BLOCK_FRAMES];
     private readonly long _gateCloseAt;
     private readonly long _loopLength;
     private long _position;
@@ -27,38 +28,26 @@ internal sealed class Voice
     private float _fade = 1f;
     private float _fadeStep;
 
-    public Voice(EventDefinition def)
+    /// <param name="seed">Seeds the noise layers, so instances of one noisy event do not sound alike.</param>
+    public Voice(EventDefinition def, int seed)
     {
         _def = def;
-        var format = WaveFormat.CreateIeeeFloatWaveFormat(AudioSystem.SampleRate, 1);
         var n = def.Layers.Length;
-        _generators = new SignalGenerator[n];
+        _oscillators = new Oscillator[n];
         _sequences = new SequenceSampleProvider?[n];
         _filters = new FilterSampleProvider?[n];
-        _layerVolumes = new VolumeSampleProvider[n];
-        var mixer = new MixingSampleProvider(format) { ReadFully = true };
+        _layers = new ISampleProvider[n];
+        _layerGains = new float[n];
+        _appliedLayerGains = new float[n];
         for (var i = 0; i < n; i++)
         {
             var layer = def.Layers[i];
-            var gen = new SignalGenerator(AudioSystem.SampleRate, 1)
-            {
-                Type = layer.Wave switch
-                {
-                    Waveform.Square => SignalGeneratorType.Square,
-                    Waveform.Triangle => SignalGeneratorType.Triangle,
-                    Waveform.Saw => SignalGeneratorType.SawTooth,
-                    Waveform.WhiteNoise => SignalGeneratorType.White,
-                    Waveform.PinkNoise => SignalGeneratorType.Pink,
-                    _ => SignalGeneratorType.Sin,
-                },
-                Frequency = layer.Frequency,
-                Gain = 1,
-            };
-            _generators[i] = gen;
-            ISampleProvider chain = gen;
+            var osc = new Oscillator(layer.Wave, layer.Frequency, (uint)(seed * 31 + i));
+            _oscillators[i] = osc;
+            ISampleProvider chain = osc;
             if (layer.Notes != null)
             {
-                var seq = new SequenceSampleProvider(gen, layer.Notes, layer.StepMs, layer.NoteDecay);
+                var seq = new SequenceSampleProvider(osc, layer.Notes, layer.StepMs, layer.NoteDecay);
                 _sequences[i] = seq;
                 chain = seq;
             }
@@ -68,18 +57,15 @@ internal sealed class Voice
                 _filters[i] = f;
                 chain = f;
             }
-            var vol = new VolumeSampleProvider(chain) { Volume = layer.Gain };
-            _layerVolumes[i] = vol;
-            mixer.AddMixerInput(vol);
+            _layers[i] = chain;
+            _layerGains[i] = _appliedLayerGains[i] = layer.Gain;
         }
         var env = def.Envelope;
-        _envelope = new AdsrSampleProvider(mixer, false)
-        {
-            AttackSeconds = Math.Max(0.001f, env.AttackMs / 1000f),
-            DecaySeconds = def.Loop ? 0.001f : Math.Max(0.001f, env.DecayMs / 1000f),
-            SustainLevel = def.Loop ? 1f : env.SustainLevel,
-            ReleaseSeconds = Math.Max(0.001f, env.ReleaseMs / 1000f),
-        };
+        _envelope = new Envelope(
+            Math.Max(0.001f, env.AttackMs / 1000f),
+            def.Loop ? 0.001f : Math.Max(0.001f, env.DecayMs / 1000f),
+            def.Loop ? 1f : env.SustainLevel,
+            Math.Max(0.001f, env.ReleaseMs / 1000f));
         _gateCloseAt = def.Loop || env.Sustain ? long.MaxValue : Samples(env.AttackMs + env.DecayMs + env.HoldMs);
         _loopLength = Math.Max(1, Samples(def.LengthMs));
     }
@@ -87,7 +73,7 @@ internal sealed class Voice
     /// <summary>Samples rendered since the start (or the last seek).</summary>
     public long Position => _position;
 
-    public bool IsHeldAtSustain => _def.Envelope.Sustain && !_gateClosed && _envelope.State == EnvelopeGenerator.EnvelopeState.Sustain;
+    public bool IsHeldAtSustain => _def.Envelope.Sustain && !_gateClosed && _envelope.Stage == EnvelopeStage.Sustain;
 
     public int TimelineMs => (int)((_def.Loop ? _position % _loopLength : _position) * 1000 / AudioSystem.SampleRate);
 
@@ -101,7 +87,7 @@ internal sealed class Voice
         _fadeStep = 0f;
         _gateClosed = false;
         _gainSet = false;
-        _envelope.Start();
+        _envelope.Open();
         Seek(position);
     }
 
@@ -130,7 +116,7 @@ internal sealed class Voice
         var pitch = 1f;
         var gain = 1f;
         var cutoff = float.NaN;
-        Span<float> mix = stackalloc float[_layerVolumes.Length];
+        Span<float> mix = stackalloc float[_layers.Length];
         mix.Fill(1f);
         var ps = _def.Parameters;
         for (var p = 0; p < ps.Length; p++)
@@ -147,12 +133,12 @@ internal sealed class Voice
                 }
             }
         }
-        for (var i = 0; i < _generators.Length; i++)
+        for (var i = 0; i < _layers.Length; i++)
         {
             if (_sequences[i] is { } seq) seq.Pitch = pitch;
-            else _generators[i].Frequency = _def.Layers[i].Frequency * pitch;
+            else _oscillators[i].Frequency = _def.Layers[i].Frequency * pitch;
             if (_filters[i] is { } f) f.Cutoff = float.IsNaN(cutoff) ? f.BaseCutoff : cutoff;
-            _layerVolumes[i].Volume = _def.Layers[i].Gain * mix[i];
+            _layerGains[i] = _def.Layers[i].Gain * mix[i];
         }
         return gain;
     }
@@ -169,49 +155,89 @@ internal sealed class Voice
             _gainSet = true;
         }
         var mono = _mono.AsSpan(0, frames);
+        MixLayers(mono);
         var beforeGate = _gateCloseAt - _position;
         if (!_gateClosed && beforeGate < frames)
         {
             // close the gate at the exact sample so the envelope's timing does not depend on the block size
             var first = (int)Math.Max(0, beforeGate);
-            if (first > 0) _envelope.Read(mono[..first]);
+            if (first > 0) _envelope.Apply(mono[..first]);
             CloseGate();
-            _envelope.Read(mono[first..]);
+            _envelope.Apply(mono[first..]);
         }
         else
         {
-            _envelope.Read(mono);
+            _envelope.Apply(mono);
         }
         _position += frames;
 
         var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
         var left = MathF.Cos(angle) * MathF.Sqrt(2f);
         var right = MathF.Sin(angle) * MathF.Sqrt(2f);
-        var g0 = _gain;
-        var dg = (gain - g0) / frames;
+        var dg = (gain - _gain) / frames;
         var fade = _fade;
-        for (var i = 0; i < frames; i++)
+        var fadeStep = _fadeStep;
+        var outBlock = stereo[..(frames * 2)];
+        if (fadeStep > 0f)
         {
-            if (_fadeStep > 0f)
+            var g = _gain;
+            for (var i = 0; i < frames; i++)
             {
-                fade -= _fadeStep;
-                if (fade < 0f) fade = 0f;
+                fade = MathF.Max(0f, fade - fadeStep);
+                g += dg;
+                var s = mono[i] * g * fade;
+                outBlock[2 * i] += s * left;
+                outBlock[2 * i + 1] += s * right;
             }
-            var s = mono[i] * (g0 + dg * (i + 1)) * fade;
-            stereo[2 * i] += s * left;
-            stereo[2 * i + 1] += s * right;
+        }
+        else
+        {
+            var gl = _gain * fade * left;
+            var gr = _gain * fade * right;
+            var dgl = dg * fade * left;
+            var dgr = dg * fade * right;
+            for (var i = 0; i < frames; i++)
+            {
+                gl += dgl;
+                gr += dgr;
+                var m = mono[i];
+                outBlock[2 * i] += m * gl;
+                outBlock[2 * i + 1] += m * gr;
+            }
         }
         _fade = fade;
         _gain = gain;
-        if (_fadeStep > 0f && fade <= 0f) return true;
-        if (_gateClosed && _envelope.State == EnvelopeGenerator.EnvelopeState.Idle) return true;
+        if (fadeStep > 0f && fade <= 0f) return true;
+        if (_gateClosed && _envelope.Stage == EnvelopeStage.Idle) return true;
         return !_def.Loop && !_def.Envelope.Sustain && _position >= _loopLength + Samples(50);
+    }
+
+    // each layer's volume ramps over the block from where the last block left it
+    private void MixLayers(Span<float> mono)
+    {
+        mono.Clear();
+        var layer = _layer.AsSpan(0, mono.Length);
+        for (var l = 0; l < _layers.Length; l++)
+        {
+            var g0 = _appliedLayerGains[l];
+            var g1 = _layerGains[l];
+            _appliedLayerGains[l] = g1;
+            _layers[l].Read(layer); // a muted layer still keeps time
+            if (g0 == 0f && g1 == 0f) continue;
+            var dg = (g1 - g0) / mono.Length;
+            var g = g0;
+            for (var i = 0; i < mono.Length; i++)
+            {
+                g += dg;
+                mono[i] += layer[i] * g;
+            }
+        }
     }
 
     private void CloseGate()
     {
         if (_gateClosed) return;
         _gateClosed = true;
-        _envelope.Stop();
+        _envelope.Close();
     }
 }
