@@ -116,6 +116,7 @@ public class PetTableTests
 
     private static AnimatorController LoadController()
     {
+        StateMachineBehaviourTypes.RegisterAssembly(typeof(PetStateTable).Assembly);
         var root = AssetPaths.FindAssetsRoot();
         var folder = Path.Combine(root, "animators");
         return AnimatorControllerLoader.LoadFile(Path.Combine(folder, "Pet.json"), Path.Combine(folder, "clips"));
@@ -127,6 +128,7 @@ public class PetTableTests
         var controller = LoadController();
         var layer = controller.Layers[0];
         Assert.Equal("PetIdle", layer.DefaultState.Name);
+        Assert.Equal(new[] { typeof(Orravine.Game.Core.StateMachineObservalbes) }, layer.BehaviourTypes);
         Assert.Equal(PetStateTable.Rows.Count, layer.States.Count);
         foreach (var row in PetStateTable.Rows)
         {
