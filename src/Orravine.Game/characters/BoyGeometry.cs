@@ -49,4 +49,31 @@ public static class BoyGeometry
         else offset = FlipOffset(idleOffset);
         return spriteX + offset * DirRatio(dirBefore);
     }
+
+    /// <summary>Climbing heights above the transform in the ladder states, per frame.</summary>
+    public static readonly IReadOnlyList<float> ClimbStartHeights = new[] { 0f, 0f, 0.177f };
+
+    public static readonly IReadOnlyList<float> ClimbLoopHeights = new[] { 0.523f, 0.848f, 1.215f, 1.703f, 2.141f, 2.219f };
+
+    public static readonly IReadOnlyList<float> ClimbFinishHeights = new[] { 0.516f, 1.074f, 1.335f, 1.752f, 1.752f, 1.915f, 1.915f };
+
+    /// <summary>
+    /// The height the boy's ladder state adds to the transform's y at a frame: the climbing lists read forward going
+    /// up and backward going down; 0 in every other state.
+    /// </summary>
+    public static float LadderHeight(string stateName, int frame, int frameCount)
+    {
+        static float At(IReadOnlyList<float> list, int i) => list[Math.Clamp(i, 0, list.Count - 1)];
+        var back = frameCount - 1 - frame;
+        return stateName switch
+        {
+            "ClimbLadderStart" => At(ClimbStartHeights, frame),
+            "ClimbLadderLoop" => At(ClimbLoopHeights, frame),
+            "ClimbLadderFinish" => At(ClimbFinishHeights, frame),
+            "InverseClimbLadderStart" => At(ClimbFinishHeights, back),
+            "InverseClimbLadderLoop" => At(ClimbLoopHeights, back),
+            "InverseClimbLadderFinish" => At(ClimbStartHeights, back),
+            _ => 0f,
+        };
+    }
 }
