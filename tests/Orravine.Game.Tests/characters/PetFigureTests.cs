@@ -31,7 +31,7 @@ public class PetFigureTests
         var n = 0;
         for (var y = (int)s.Rect.Y; y < s.Rect.YMax; y++)
         for (var x = (int)s.Rect.X; x < s.Rect.XMax; x++)
-            if (px[(y * s.Texture.Width + x) * 4 + 3] > 128) n++;
+            if (px[(y * s.Texture.Width + x) * 4 + 3] > 20) n++;
         return n;
     }
 
@@ -88,6 +88,14 @@ public class PetFigureTests
         var (rgba, w, h) = PetContactSheet.Build();
         var path = Path.Combine(Path.GetTempPath(), "pet_sheet.png");
         PngWriter.Write(path, w, h, rgba);
+        // Parts of a dozen states each, small enough to look over.
+        var rowH = h / (PetStateTable.Rows.Count + 2);
+        for (var first = 0; first * rowH < h; first += 12)
+        {
+            var ph = Math.Min(12 * rowH, h - first * rowH);
+            var part = rgba.AsSpan(first * rowH * w * 4, ph * w * 4).ToArray();
+            PngWriter.Write(Path.Combine(Path.GetTempPath(), $"pet_sheet_{first / 12 + 1}.png"), w, ph, part);
+        }
         var bytes = File.ReadAllBytes(path);
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, bytes[..4]);
     }

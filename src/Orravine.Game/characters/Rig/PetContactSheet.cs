@@ -118,7 +118,7 @@ public static class PetContactSheet
         for (var x = Math.Max(0, x0); x < Math.Min(dw, x0 + w); x++)
         {
             var i = (y * dw + x) * 4;
-            dst[i] = r; dst[i + 1] = g; dst[i + 2] = b;
+            dst[i] = r; dst[i + 1] = g; dst[i + 2] = b; dst[i + 3] = 255;
         }
     }
 }

@@ -23,7 +23,7 @@ public static class PetFigure
     public static readonly Color EyeWhite = Color.FromHex("#FFFFFF");
     public static readonly Color Pupil = Color.FromHex("#1E1410");
     public static readonly Color Cheek = Color.FromHex("#F27C7C");
-    public static readonly Color Wing = Color.FromHex("#E8F4FFD0");
+    public static readonly Color Wing = Color.FromHex("#BFE3FF");
     public static readonly Color BookCover = Color.FromHex("#7A3B2E");
     public static readonly Color BookPages = Color.FromHex("#F4EEDC");
     public static readonly Color Note = Color.FromHex("#3B3FA8");
@@ -37,16 +37,14 @@ public static class PetFigure
     {
         var shapes = new List<RigShape>(48);
         var shadow = look == PetLook.Shadow;
-        var alpha = Math.Clamp(pose.Alpha, 0f, 1f);
+        // The pose's alpha fades the whole figure and is applied to the finished picture (see PetRig).
         if (pose.Extras.HasFlag(PetExtras.Blur) && !shadow)
         {
-            // Blurred: two faint copies either side of a faint middle one.
-            Body(shapes, pose with { Anchor = pose.Anchor + new Vector2(-0.06f, 0f) }, false, alpha * 0.35f);
-            Body(shapes, pose with { Anchor = pose.Anchor + new Vector2(0.06f, 0.02f) }, false, alpha * 0.35f);
-            Body(shapes, pose, false, alpha * 0.6f);
-            return shapes;
+            // Blurred: two faint copies either side, behind the pet itself.
+            Body(shapes, pose with { Anchor = pose.Anchor + new Vector2(-0.08f, 0f) }, false, 0.3f);
+            Body(shapes, pose with { Anchor = pose.Anchor + new Vector2(0.08f, 0.03f) }, false, 0.3f);
         }
-        Body(shapes, pose, shadow, alpha);
+        Body(shapes, pose, shadow, 1f);
         return shapes;
     }
 
@@ -55,10 +53,12 @@ public static class PetFigure
         var k = p.Scale;
         var cos = MathF.Cos(-p.Lean);
         var sin = MathF.Sin(-p.Lean);
+        // Scaled about the feet, turned about the middle of the body's underside.
+        var pivot = new Vector2(-0.55f * p.Stretch * k, 0f);
         Vector2 P(float x, float y)
         {
-            var v = new Vector2(x * p.Stretch * k, y * p.Squash * k);
-            return p.Anchor + new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+            var v = new Vector2(x * p.Stretch * k, y * p.Squash * k) - pivot;
+            return p.Anchor + pivot + new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
         }
         float R(float r) => r * k * MathF.Sqrt(p.Stretch * p.Squash);
         Color C(Color c) => shadow ? ShadowBody.WithAlpha(ShadowBody.A * alpha) : c.WithAlpha(c.A * alpha);
@@ -66,19 +66,20 @@ public static class PetFigure
         var outlined = new List<RigShape>();
         void Add(Vector2 a, Vector2 b, float r, Color c) => outlined.Add(new RigShape(a, b, r, c));
 
-        // Book under the pet.
+        // Book under the pet: a closed book seen from the side, cover, pages and a spine.
         if (p.Extras.HasFlag(PetExtras.Book) && !shadow)
         {
-            s.Add(new RigShape(P(-1.25f, -0.16f), P(0.25f, -0.16f), R(0.09f), BookCover.WithAlpha(alpha)));
-            s.Add(new RigShape(P(-1.2f, -0.05f), P(0.2f, -0.05f), R(0.05f), BookPages.WithAlpha(alpha)));
+            s.Add(new RigShape(P(-1.3f, -0.12f), P(0.3f, -0.12f), R(0.13f), Outline.WithAlpha(alpha)));
+            s.Add(new RigShape(P(-1.3f, -0.12f), P(0.3f, -0.12f), R(0.1f), BookCover.WithAlpha(alpha)));
+            s.Add(new RigShape(P(-1.2f, -0.1f), P(0.26f, -0.1f), R(0.055f), BookPages.WithAlpha(alpha)));
+            s.Add(new RigShape(P(0.3f, -0.2f), P(0.3f, -0.02f), R(0.04f), Spark.WithAlpha(alpha)));
         }
-        // Wings behind the body.
+        // Wings behind the body, outlined with it.
         if (p.Extras.HasFlag(PetExtras.Wings))
         {
-            var tip = Lerp(new Vector2(-1.05f, 1.35f), new Vector2(-1.2f, 0.35f), p.Wing);
-            var wingColor = shadow ? C(ShadowBody) : Wing.WithAlpha(Wing.A * alpha);
-            s.Add(new RigShape(P(-0.55f, 0.62f), P(tip.X, tip.Y), R(0.16f), wingColor));
-            s.Add(new RigShape(P(-0.45f, 0.62f), P(tip.X + 0.25f, tip.Y - 0.05f), R(0.12f), wingColor));
+            var tip = Lerp(new Vector2(-0.8f, 1.6f), new Vector2(-1.3f, 0.5f), p.Wing);
+            Add(P(-0.55f, 0.75f), P(tip.X, tip.Y), R(0.2f), C(Wing));
+            Add(P(-0.5f, 0.75f), P(tip.X + 0.3f, tip.Y + 0.1f), R(0.15f), C(Wing));
         }
 
         // Legs: back pair, then front pair; a stride swings them in opposite phases.

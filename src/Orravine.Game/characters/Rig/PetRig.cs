@@ -75,7 +75,7 @@ public static class PetRig
     /// <summary>Draws one state's frames into one texture and cuts a sprite for each.</summary>
     public static List<Sprite> BuildSheet(AnimStateRow row)
     {
-        var frames = new List<(List<RigShape> shapes, float minX, float minY, int w, int h)>();
+        var frames = new List<(List<RigShape> shapes, float minX, float minY, int w, int h, float alpha)>();
         int width = 0, height = 0;
         for (var f = 0; f < row.FrameCount; f++)
         {
@@ -83,7 +83,7 @@ public static class PetRig
             var (minX, minY, maxX, maxY) = RigRasterizer.Bounds(shapes, PIXELS_PER_UNIT);
             var w = Math.Max(1, (int)MathF.Ceiling((maxX - minX) * PIXELS_PER_UNIT));
             var h = Math.Max(1, (int)MathF.Ceiling((maxY - minY) * PIXELS_PER_UNIT));
-            frames.Add((shapes, minX, minY, w, h));
+            frames.Add((shapes, minX, minY, w, h, Math.Clamp(PetPoses.For(row.Name, f).Alpha, 0f, 1f)));
             width += w;
             height = Math.Max(height, h);
         }
@@ -93,14 +93,26 @@ public static class PetRig
         var x = 0;
         for (var f = 0; f < frames.Count; f++)
         {
-            var (shapes, minX, minY, w, h) = frames[f];
+            var (shapes, minX, minY, w, h, alpha) = frames[f];
             RigRasterizer.Paint(shapes, rgba, width, x, 0, w, h, minX, minY, PIXELS_PER_UNIT);
+            if (alpha < 1f) Fade(rgba, width, x, w, h, alpha);
             var pivot = new Vector2(-minX * PIXELS_PER_UNIT / w, -minY * PIXELS_PER_UNIT / h);
             sprites.Add(new Sprite(SpriteName(row.Name, f), texture, new RectF(x, 0, w, h), pivot, PIXELS_PER_UNIT));
             x += w;
         }
         texture.SetPixels(rgba);
         return sprites;
+    }
+
+    // Fades a finished cell as a whole, so overlapping parts of a fading pet do not show through each other.
+    private static void Fade(byte[] rgba, int width, int x0, int w, int h, float alpha)
+    {
+        for (var y = 0; y < h; y++)
+        for (var x = x0; x < x0 + w; x++)
+        {
+            var i = (y * width + x) * 4 + 3;
+            rgba[i] = (byte)(rgba[i] * alpha);
+        }
     }
 
     private static Sprite Cut(string name, List<RigShape> shapes)
