@@ -1,6 +1,95 @@
+using Orravine.Engine;
+using Orravine.Engine.Animation;
+using Orravine.Engine.Audio;
+using Orravine.Engine.Diagnostics;
+using Orravine.Engine.Input;
+using Orravine.Engine.Hosting;
+using Orravine.Engine.Raylib;
+using Orravine.Engine.Raylib.Audio;
+using Orravine.Engine.Raylib.Input;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Art;
+using Orravine.Engine.Scenes;
+using Orravine.Game.Core;
+
 namespace Orravine;
 
+/// <summary>Reads the command line, picks the window or the headless loop, and starts the scene asked for.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string TITLE = "Orravine";
+
+    public static int Main(string[] args)
+    {
+        var o = LaunchOptions.Parse(args);
+        if (o.Error != null)
+        {
+            Console.Error.WriteLine($"Orravine: {o.Error}");
+            Console.Error.Write(LaunchOptions.USAGE);
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.Out.Write(LaunchOptions.USAGE);
+            return 0;
+        }
+        ConfigureGame(o);
+        var assets = AssetPaths.FindAssetsRoot();
+        ArtCatalogue.RegisterFolder(Path.Combine(assets, "art"));
+        return o.Headless ? RunHeadless(o, assets) : RunWindow(o, assets);
+    }
+
+    private static int RunHeadless(LaunchOptions o, string assets)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = assets });
+        host.Runtime.AddSystem(new RenderSystem(new NullGraphicsDevice()));
+        host.Runtime.AddSystem(new AudioEngineSystem(new TraceAudioOutput()));
+        if (!StartScene(host.Runtime, o.Scene)) return 1;
+        if (o.ScreenshotPath != null) Log.Warning("--screenshot needs a window; a headless run draws nothing.");
+        var frames = o.EffectiveFrames;
+        if (frames == 0) Log.Info("Headless run without --frames: running until the game quits.");
+        for (var i = 0; (frames == 0 || i < frames) && !host.Runtime.QuitRequested; i++) host.Step();
+        return 0;
+    }
+
+    private static int RunWindow(LaunchOptions o, string assets)
+    {
+        using var runtime = new EngineRuntime(new EngineOptions { AssetsRoot = assets });
+        JsonSceneSource.AddTo(runtime);
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(runtime, new WindowSettings { Title = TITLE, FullScreen = !o.Windowed });
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Orravine: {e.Message} Use --headless to run without a window.");
+            return 1;
+        }
+        runtime.GetSystem<InputSystem>().Device = new RaylibInputDevice();
+        runtime.AddSystem(new AudioEngineSystem(RaylibAudioOutput.CreateOrFallback()));
+        using (host)
+        {
+            if (!StartScene(runtime, o.Scene)) return 1;
+            host.Run(o.EffectiveFrames, o.ScreenshotPath);
+        }
+        return 0;
+    }
+
+    /// <summary>Tells the engine about the game's classes and hands the command line's choices to the game.</summary>
+    private static void ConfigureGame(LaunchOptions o)
+    {
+        var game = typeof(LaunchOptions).Assembly;
+        ComponentTypes.RegisterAssembly(game);
+        StateMachineBehaviourTypes.RegisterAssembly(game);
+        GameManager.LaunchPlatform = o.Platform;
+        InputManager.DevModeSetting = o.Dev;
+    }
+
+    private static bool StartScene(EngineRuntime runtime, string scene)
+    {
+        if (runtime.Scenes.LoadScene(scene)) return true;
+        Console.Error.WriteLine($"Orravine: there is no scene named '{scene}'.");
+        return false;
+    }
 }

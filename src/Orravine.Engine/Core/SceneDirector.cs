@@ -104,7 +104,15 @@ public sealed class SceneDirector
         IReadOnlyList<GameObject> roots;
         try
         {
-            var source = _sources.First(s => s.Exists(name));
+            // A loop, not First(lambda): a closure over name would be allocated on every frame's call.
+            ISceneSource? source = null;
+            foreach (var s in _sources)
+            {
+                if (!s.Exists(name)) continue;
+                source = s;
+                break;
+            }
+            if (source == null) throw new InvalidOperationException("Sequence contains no matching element");
             roots = source.Build(name);
         }
         catch (Exception e)

@@ -25,20 +25,27 @@ public sealed class Camera : Component
     /// <summary>Brightness multiplier applied to the world image (1 = unchanged).</summary>
     public float Brightness { get; set; } = 1f;
 
-    public static Camera? Main
+    /// <summary>The current runtime's main camera; null when no camera is enabled.</summary>
+    public static Camera? Main => EngineRuntime.Current is { } rt ? MainOf(rt) : null;
+
+    /// <summary>The first enabled camera tagged "MainCamera" (in enable order), else the first enabled camera.</summary>
+    public static Camera? MainOf(EngineRuntime runtime)
     {
-        get
+        var cams = runtime.GetSystem<RendererSet>().Cameras;
+        Camera? first = null;
+        for (var i = 0; i < cams.Count; i++)
         {
-            Camera? first = null;
-            foreach (var c in GameObject.FindObjectsOfType<Camera>())
-            {
-                if (!c.IsActiveAndEnabled) continue;
-                if (c.GameObject.CompareTag(MAIN_CAMERA_TAG)) return c;
-                first ??= c;
-            }
-            return first;
+            var c = cams[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (c.GameObject.CompareTag(MAIN_CAMERA_TAG)) return c;
+            first ??= c;
         }
+        return first;
     }
+
+    protected internal override void OnEnable() => RenderList.Add(this);
+
+    protected internal override void OnDisable() => RenderList.Remove(this);
 
     public CameraView View
     {

@@ -20,6 +20,14 @@ public interface IGraphics
     /// <summary>Draws a sprite whose local space (units, pivot at the origin) is mapped by <paramref name="transform"/>.</summary>
     void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, bool flipX, bool flipY, Material? material);
 
+    /// <summary>
+    /// Clips what is drawn until <see cref="EndClip"/> to an axis-aligned rectangle in the current coordinates (world
+    /// units in a world pass); clips do not nest, a new one replaces the last.
+    /// </summary>
+    void BeginClip(RectF rect);
+
+    void EndClip();
+
     void DrawRect(RectF rect, Color color);
 
     void DrawRectLines(RectF rect, float thickness, Color color);

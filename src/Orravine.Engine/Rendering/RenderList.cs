@@ -1,42 +1,60 @@
 namespace Orravine.Engine.Rendering;
 
-/// <summary>The enabled renderers of the current runtime, in the order they were enabled (the render system sorts them).</summary>
+/// <summary>The enabled renderers and cameras of the current runtime, in the order they were enabled (the render system sorts them).</summary>
 public static class RenderList
 {
     internal static void Add(Renderer r) => Of(r).Add(r);
 
     internal static void Remove(Renderer r) => Of(r).Remove(r);
 
-    private static RendererSet Of(Renderer r) => (r.GameObject.Scene?.Runtime ?? EngineRuntime.Current!).GetSystem<RendererSet>();
+    internal static void Add(Camera c) => Of(c).AddCamera(c);
+
+    internal static void Remove(Camera c) => Of(c).RemoveCamera(c);
+
+    private static RendererSet Of(Component c) => (c.GameObject.Scene?.Runtime ?? EngineRuntime.Current!).GetSystem<RendererSet>();
 }
 
-/// <summary>Per-runtime set of enabled renderers; not ticked itself.</summary>
+/// <summary>Per-runtime set of enabled renderers and cameras; not ticked itself.</summary>
 public sealed class RendererSet : EngineSystem
 {
     private readonly List<Renderer> _items = new();
+    private readonly List<Camera> _cameras = new();
     private long _sequence;
-    private readonly Dictionary<Renderer, long> _enableOrder = new();
 
     public override FramePhase Phase => FramePhase.Render;
 
     public override int Order => int.MinValue;
 
+    /// <summary>Enabled renderers in enable order (a renderer enabled again goes to the end).</summary>
     public IReadOnlyList<Renderer> Items => _items;
 
-    /// <summary>Enable order of a renderer (used as the last sort key).</summary>
-    public long SequenceOf(Renderer r) => _enableOrder.TryGetValue(r, out var s) ? s : long.MaxValue;
+    /// <summary>Enabled cameras in enable order.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Enable order of a renderer (used as the last sort key); <see cref="long.MaxValue"/> when not enabled.</summary>
+    public long SequenceOf(Renderer r) => r.EnableSequence > 0 && r.InRenderSet ? r.EnableSequence : long.MaxValue;
 
     internal void Add(Renderer r)
     {
-        if (_enableOrder.ContainsKey(r)) return;
-        _enableOrder[r] = ++_sequence;
+        if (r.InRenderSet) return;
+        r.InRenderSet = true;
+        r.EnableSequence = ++_sequence;
         _items.Add(r);
     }
 
     internal void Remove(Renderer r)
     {
-        if (_enableOrder.Remove(r)) _items.Remove(r);
+        if (!r.InRenderSet) return;
+        r.InRenderSet = false;
+        _items.Remove(r);
     }
+
+    internal void AddCamera(Camera c)
+    {
+        if (!_cameras.Contains(c)) _cameras.Add(c);
+    }
+
+    internal void RemoveCamera(Camera c) => _cameras.Remove(c);
 
     protected internal override void Tick() { }
 }

@@ -37,7 +37,27 @@ public abstract class Renderer : Component
     /// <summary>World-space bounds for culling; null draws always.</summary>
     public virtual RectF? WorldBounds => null;
 
+    /// <summary>
+    /// Draws the renderer. For world renderers the graphics are in world units (y up) as seen by the main camera; for
+    /// screen renderers (<see cref="UI.ScreenRenderer"/>) they are screen pixels (top-left origin, y down).
+    /// </summary>
     public abstract void Draw(IGraphics g);
+
+    /// <summary>
+    /// Draws the renderer when its bounds overlap <paramref name="view"/>; false when it was culled. Renderers whose
+    /// bounds and drawing share costly work (the world matrix) override it to do that work once.
+    /// </summary>
+    internal virtual bool DrawIfVisible(IGraphics g, in RectF view)
+    {
+        if (WorldBounds is { } b && !RenderSystem.Overlaps(b, view)) return false;
+        Draw(g);
+        return true;
+    }
+
+    /// <summary>Set while this renderer is in its runtime's renderer set; the set keeps the enable order here.</summary>
+    internal bool InRenderSet;
+
+    internal long EnableSequence;
 
     protected internal override void OnEnable() => RenderList.Add(this);
 

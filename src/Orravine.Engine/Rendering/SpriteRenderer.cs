@@ -16,27 +16,48 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Shows the sprite inside or outside the sprite masks that cover it (None ignores masks).</summary>
     public SpriteMaskInteraction MaskInteraction { get; set; }
 
-    public override RectF? WorldBounds
+    public override RectF? WorldBounds => Sprite == null ? null : BoundsOf(Sprite, Transform.LocalToWorld2D());
+
+    private static RectF BoundsOf(Sprite sprite, in Matrix3x2 m)
     {
-        get
-        {
-            if (Sprite == null) return null;
-            var m = Transform.LocalToWorld2D();
-            var b = Sprite.LocalBounds;
-            var p0 = Vector2.Transform(new Vector2(b.X, b.Y), m);
-            var p1 = Vector2.Transform(new Vector2(b.XMax, b.Y), m);
-            var p2 = Vector2.Transform(new Vector2(b.X, b.YMax), m);
-            var p3 = Vector2.Transform(new Vector2(b.XMax, b.YMax), m);
-            var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
-            var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
-            return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        }
+        var b = sprite.LocalBounds;
+        var p0 = Vector2.Transform(new Vector2(b.X, b.Y), m);
+        var p1 = Vector2.Transform(new Vector2(b.XMax, b.Y), m);
+        var p2 = Vector2.Transform(new Vector2(b.X, b.YMax), m);
+        var p3 = Vector2.Transform(new Vector2(b.XMax, b.YMax), m);
+        var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    internal override bool DrawIfVisible(IGraphics g, in RectF view)
+    {
+        if (Sprite == null) return true;
+        var m = Transform.LocalToWorld2D();
+        if (!RenderSystem.Overlaps(BoundsOf(Sprite, m), view)) return false;
+        DrawAt(g, Sprite, m);
+        return true;
     }
 
     public override void Draw(IGraphics g)
     {
-        if (Sprite == null || Color.A <= 0f) return;
-        g.DrawSprite(Sprite, Transform.LocalToWorld2D(), Color, FlipX, FlipY, MaterialOrNull);
+        if (Sprite != null) DrawAt(g, Sprite, Transform.LocalToWorld2D());
+    }
+
+    /// <summary>Draws the sprite, clipped to the masks over it when it interacts with masks (hidden when they hide it).</summary>
+    private void DrawAt(IGraphics g, Sprite sprite, in Matrix3x2 m)
+    {
+        if (Color.A <= 0f) return;
+        if (MaskInteraction == SpriteMaskInteraction.None)
+        {
+            g.DrawSprite(sprite, m, Color, FlipX, FlipY, MaterialOrNull);
+            return;
+        }
+        var clip = Masks.MaskClipping.ClipFor(this);
+        if (clip.Kind == Masks.MaskClipKind.Hidden) return;
+        if (clip.Kind == Masks.MaskClipKind.Clip) g.BeginClip(clip.WorldRect);
+        g.DrawSprite(sprite, m, Color, FlipX, FlipY, MaterialOrNull);
+        if (clip.Kind == Masks.MaskClipKind.Clip) g.EndClip();
     }
 }
 

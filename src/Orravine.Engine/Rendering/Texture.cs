@@ -16,14 +16,45 @@ public sealed class Texture
         Pixels = rgba;
     }
 
+    /// <summary>
+    /// A texture whose pixels are made on first read of <see cref="Pixels"/> (procedural art is rasterised only when it
+    /// is drawn, so headless start-up stays fast).
+    /// </summary>
+    public Texture(string name, int width, int height, Func<byte[]> pixelSource)
+        : this(name, width, height)
+    {
+        _pixelSource = pixelSource;
+    }
+
+    private Func<byte[]>? _pixelSource;
+    private byte[]? _pixels;
+
     public string Name { get; }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>RGBA8 pixels, row 0 at the top; null when the texture has no CPU copy.</summary>
-    public byte[]? Pixels { get; private set; }
+    /// <summary>RGBA8 pixels, row 0 at the top; null when the texture has no CPU copy. A lazy texture makes them here.</summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            if (_pixels == null && _pixelSource != null)
+            {
+                var source = _pixelSource;
+                _pixelSource = null;
+                var px = source();
+                if (px.Length != Width * Height * 4) throw new InvalidOperationException($"Texture '{Name}': made pixels do not match its size.");
+                _pixels = px;
+            }
+            return _pixels;
+        }
+        private set => _pixels = value;
+    }
+
+    /// <summary>True while a lazy texture has not made its pixels yet.</summary>
+    public bool IsPending => _pixels == null && _pixelSource != null;
 
     /// <summary>Set when the pixels change, so the backend uploads again.</summary>
     public int Version { get; private set; }
@@ -39,6 +70,7 @@ public sealed class Texture
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != Width * Height * 4) throw new ArgumentException("RGBA data does not match the size.", nameof(rgba));
+        _pixelSource = null;
         Pixels = rgba;
         Version++;
     }

@@ -2,6 +2,7 @@ using Orravine.Engine;
 using Orravine.Engine.Animation;
 using Orravine.Game.Characters;
 using Orravine.Game.Characters.Rig;
+using Orravine.Game.Core;
 
 namespace Orravine.Game.Tests.Characters;
 
@@ -9,6 +10,7 @@ public class BoyAnimatorControllerTests
 {
     private static AnimatorController Load()
     {
+        StateMachineBehaviourTypes.RegisterAssembly(typeof(StateMachineObservalbes).Assembly);
         var root = AssetPaths.FindAssetsRoot();
         return AnimatorControllerLoader.LoadFile(Path.Combine(root, "animators", "Boy.json"), Path.Combine(root, "animators", "clips"));
     }
@@ -18,6 +20,7 @@ public class BoyAnimatorControllerTests
     {
         var layer = Load().Layers[0];
         Assert.Equal("BoyIdle", layer.DefaultState.Name);
+        Assert.Equal(new[] { typeof(StateMachineObservalbes) }, layer.BehaviourTypes);
         Assert.Equal(BoyStateTable.Rows.Count, layer.States.Count);
         foreach (var row in BoyStateTable.Rows)
         {

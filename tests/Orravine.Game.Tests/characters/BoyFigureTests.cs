@@ -36,11 +36,12 @@ public class BoyFigureTests
         PngWriter.Write(path, w, h, rgba);
         var bytes = File.ReadAllBytes(path);
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, bytes[..4]);
-        for (var i = 0; i < BoyStateTable.Rows.Count; i += 12)
+        // closer looks, six states a picture
+        for (var i = 0; i < BoyStateTable.Rows.Count; i += 6)
         {
-            var rows = BoyStateTable.Rows.Skip(i).Take(12).ToList();
-            var (part, pw, ph) = BoyContactSheet.Build(rows);
-            PngWriter.Write(Path.Combine(Path.GetTempPath(), $"boy_sheet_{i / 12 + 1}.png"), pw, ph, part);
+            var rows = BoyStateTable.Rows.Skip(i).Take(6).ToList();
+            var (part, pw, ph) = BoyContactSheet.Build(rows, 48f, 12);
+            PngWriter.Write(Path.Combine(Path.GetTempPath(), $"boy_sheet_{i / 6 + 1:00}.png"), pw, ph, part);
         }
     }
 }

@@ -3,20 +3,19 @@ using Orravine.Engine.Rendering;
 namespace Orravine.Game.Characters.Rig;
 
 /// <summary>
-/// A picture of the boy's frames for looking over the art: one row per state in table order, up to 24 frames a row
+/// A picture of the boy's frames for looking over the art: one row per state in table order, up to 24 frames a row by default
 /// (longer states show every n-th frame), each frame placed where it stands relative to the state's first frame,
 /// over a light ground line.
 /// </summary>
 public static class BoyContactSheet
 {
     private const float CELL_W = 3.0f, CELL_H = 6.2f, GROUND = 1.6f;
-    private const int MAX_COLUMNS = 24;
-
-    public static (byte[] rgba, int width, int height) Build(IReadOnlyList<AnimStateRow> rows, float pixelsPerUnit = 24f)
+    
+    public static (byte[] rgba, int width, int height) Build(IReadOnlyList<AnimStateRow> rows, float pixelsPerUnit = 24f, int maxColumns = 24)
     {
         var cw = (int)(CELL_W * pixelsPerUnit);
         var ch = (int)(CELL_H * pixelsPerUnit);
-        var width = cw * MAX_COLUMNS;
+        var width = cw * maxColumns;
         var height = ch * rows.Count;
         var rgba = new byte[width * height * 4];
         for (var i = 0; i < rgba.Length; i += 4)
@@ -27,7 +26,7 @@ public static class BoyContactSheet
         {
             var row = rows[r];
             BoyFigure.RegisterState(row.Name);
-            var step = (row.FrameCount + MAX_COLUMNS - 1) / MAX_COLUMNS;
+            var step = (row.FrameCount + maxColumns - 1) / maxColumns;
             var first = BoyFigure.StandPoint(row, 0);
             var groundY = r * ch + ch - (int)(GROUND * pixelsPerUnit);
             Fill(rgba, width, 0, groundY, width, 1, 150, 140, 130);

@@ -1,0 +1,17 @@
+using Raylib_cs;
+
+namespace Orravine.Engine.Raylib;
+
+/// <summary>A texture's upload: kept in <see cref="Rendering.Texture.BackendHandle"/> with the version it was made from.</summary>
+internal sealed class GpuTexture
+{
+    public GpuTexture(Texture2D handle, int version)
+    {
+        Handle = handle;
+        Version = version;
+    }
+
+    public Texture2D Handle { get; }
+
+    public int Version { get; set; }
+}

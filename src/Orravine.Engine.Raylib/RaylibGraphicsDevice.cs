@@ -1,0 +1,319 @@
+using System.Numerics;
+using Orravine.Engine.Diagnostics;
+using Orravine.Engine.Rendering;
+using Raylib_cs;
+using Color = Orravine.Engine.Rendering.Color;
+using RlColor = Raylib_cs.Color;
+using Material = Orravine.Engine.Rendering.Material;
+using Texture = Orravine.Engine.Rendering.Texture;
+
+namespace Orravine.Engine.Raylib;
+
+/// <summary>
+/// Draws with raylib into the open window. World passes map world units (y up) through the camera's view to
+/// pixels; outside them coordinates are screen pixels (top-left origin, y down). Sprite textures are uploaded from
+/// <see cref="Texture.Pixels"/> on first use and again when their version changes. A material's shader is
+/// assets/shaders/NAME.fs (GLSL 330), its properties set as uniforms of the same names; a shader that is missing or
+/// does not compile draws plainly and is logged once.
+/// </summary>
+public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private const int RL_QUADS = 0x0007;
+    private const int GL_DST_COLOR = 0x0306;
+    private const int GL_ONE = 1;
+    private const int GL_FUNC_ADD = 0x8006;
+
+    private readonly string _shaderFolder;
+    private readonly List<GpuTexture> _uploads = new();
+    private readonly Dictionary<string, ShaderEntry?> _shaders = new();
+    private readonly HashSet<int> _missingPixels = new();
+    private TextFont? _font;
+    private bool _inWorld;
+    private CameraView _view;
+    private float _scale = 1f;
+    private string? _screenshotPath;
+    private string _title = "";
+    private bool _cursorVisible = true;
+
+    /// <param name="assetsRoot">The assets folder; shaders are read from its shaders/ folder.</param>
+    public RaylibGraphicsDevice(string assetsRoot)
+    {
+        _shaderFolder = System.IO.Path.Combine(assetsRoot, "shaders");
+        _uploadHandle = t => Upload(t)?.Handle;
+    }
+
+    private readonly Func<Texture, Texture2D?> _uploadHandle;
+
+    public int Width => Raylib_cs.Raylib.GetScreenWidth();
+
+    public int Height => Raylib_cs.Raylib.GetScreenHeight();
+
+    /// <summary>The text font's file; null when raylib's built-in font is used. Valid once the window is open.</summary>
+    public string? FontPath => Font.Path;
+
+    private TextFont Font => _font ??= new TextFont();
+
+    // ---- frame ----
+
+    public void SyncScreen(ScreenState screen)
+    {
+        if (screen.Title != _title)
+        {
+            _title = screen.Title;
+            Raylib_cs.Raylib.SetWindowTitle(_title);
+        }
+        if (screen.CursorVisible != _cursorVisible)
+        {
+            _cursorVisible = screen.CursorVisible;
+            if (_cursorVisible) Raylib_cs.Raylib.ShowCursor();
+            else Raylib_cs.Raylib.HideCursor();
+        }
+        if (screen.RequestedResolution is { } r)
+        {
+            screen.RequestedResolution = null;
+            ApplyResolution(r.Width, r.Height, r.FullScreen);
+        }
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        screen.DisplaySize = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+        screen.FullScreen = Raylib_cs.Raylib.IsWindowFullscreen();
+        screen.Width = Width;
+        screen.Height = Height;
+    }
+
+    private static void ApplyResolution(int width, int height, bool fullScreen)
+    {
+        var isFull = Raylib_cs.Raylib.IsWindowFullscreen();
+        if (isFull && !fullScreen) Raylib_cs.Raylib.ToggleFullscreen();
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        if (fullScreen && !Raylib_cs.Raylib.IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        // Mirrored sprites reverse their winding; nothing here is meant to be culled.
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.ClearBackground(ToRl(clear));
+    }
+
+    public void ApplyBrightness(float brightness)
+    {
+        var full = new Rectangle(0, 0, Width, Height);
+        if (brightness < 1f)
+        {
+            Raylib_cs.Raylib.DrawRectangleRec(full, ToRl(new Color(0, 0, 0, 1f - Math.Max(0f, brightness))));
+        }
+        else if (brightness > 1f)
+        {
+            // dst * src + dst: multiplies the image by 1 + (brightness - 1).
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetBlendFactors(GL_DST_COLOR, GL_ONE, GL_FUNC_ADD);
+            Raylib_cs.Raylib.BeginBlendMode(BlendMode.Custom);
+            var k = Math.Min(1f, brightness - 1f);
+            Raylib_cs.Raylib.DrawRectangleRec(full, ToRl(new Color(k, k, k, 1f)));
+            Raylib_cs.Raylib.EndBlendMode();
+        }
+    }
+
+    public void EndFrame()
+    {
+        if (_screenshotPath != null)
+        {
+            var path = _screenshotPath;
+            _screenshotPath = null;
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib_cs.Raylib.ExportImage(image, path)) Log.Info($"Screenshot saved: {path}");
+            else Log.Error($"Screenshot could not be written to '{path}'.");
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public bool CaptureScreenshot(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) path += ".png";
+        _screenshotPath = path;
+        return true;
+    }
+
+    public void BeginWorld(in CameraView view)
+    {
+        _inWorld = true;
+        _view = view;
+        _scale = view.Scale;
+    }
+
+    public void EndWorld()
+    {
+        _inWorld = false;
+        _scale = 1f;
+    }
+
+    // ---- mapping ----
+
+    /// <summary>World units (y up) → window pixels (y down) in a world pass; identity outside.</summary>
+    private Vector2 Map(Vector2 p)
+    {
+        if (!_inWorld) return p;
+        var v = _view;
+        return new Vector2((p.X - v.Center.X) * _scale + v.ScreenWidth / 2f, v.ScreenHeight / 2f - (p.Y - v.Center.Y) * _scale);
+    }
+
+    private Matrix3x2 ToScreen
+    {
+        get
+        {
+            if (!_inWorld) return Matrix3x2.Identity;
+            var v = _view;
+            return new Matrix3x2(_scale, 0, 0, -_scale,
+                -v.Center.X * _scale + v.ScreenWidth / 2f, v.Center.Y * _scale + v.ScreenHeight / 2f);
+        }
+    }
+
+    // ---- sprites ----
+
+    public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, bool flipX, bool flipY, Material? material)
+    {
+        var gpu = Upload(sprite.Texture);
+        if (gpu == null) return;
+        var m = transform * ToScreen;
+        // Sprite space: units, y up, pivot at the origin; the transform maps it into world units or screen pixels.
+        var b = sprite.LocalBounds;
+        float x0 = b.X, x1 = b.XMax, yTop = b.YMax, yBottom = b.Y;
+        var tw = (float)sprite.Texture.Width;
+        var th = (float)sprite.Texture.Height;
+        var r = sprite.Rect;
+        float u0 = r.X / tw, u1 = r.XMax / tw, vTop = r.Y / th, vBottom = r.YMax / th;
+        if (flipX) (u0, u1) = (u1, u0);
+        if (flipY) (vTop, vBottom) = (vBottom, vTop);
+
+        var shader = material != null && material.Shader.Length > 0 ? ShaderFor(material.Shader) : null;
+        if (shader != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+            shader.Apply(material!, _uploadHandle);
+        }
+        var tl = Vector2.Transform(new Vector2(x0, yTop), m);
+        var bl = Vector2.Transform(new Vector2(x0, yBottom), m);
+        var br = Vector2.Transform(new Vector2(x1, yBottom), m);
+        var tr = Vector2.Transform(new Vector2(x1, yTop), m);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(gpu.Handle.Id);
+        Rlgl.Begin(RL_QUADS);
+        Rlgl.Color4ub(tint.RByte, tint.GByte, tint.BByte, tint.AByte);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (shader != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    private GpuTexture? Upload(Texture texture)
+    {
+        if (texture.BackendHandle is GpuTexture gpu && gpu.Version == texture.Version) return gpu;
+        var pixels = texture.Pixels;
+        if (pixels == null)
+        {
+            if (_missingPixels.Add(texture.Id)) Log.Warning($"Texture '{texture.Name}' has no pixels; its sprites are not drawn.");
+            return null;
+        }
+        if (texture.BackendHandle is GpuTexture old)
+        {
+            Rlgl.DrawRenderBatchActive();
+            fixed (byte* p = pixels) Raylib_cs.Raylib.UpdateTexture(old.Handle, p);
+            old.Version = texture.Version;
+            return old;
+        }
+        Texture2D handle;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            handle = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        Raylib_cs.Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
+        gpu = new GpuTexture(handle, texture.Version);
+        texture.BackendHandle = gpu;
+        _uploads.Add(gpu);
+        return gpu;
+    }
+
+    private ShaderEntry? ShaderFor(string name)
+    {
+        if (_shaders.TryGetValue(name, out var entry)) return entry;
+        entry = ShaderEntry.Load(_shaderFolder, name);
+        _shaders[name] = entry;
+        return entry;
+    }
+
+    // ---- clipping ----
+
+    public void BeginClip(RectF rect)
+    {
+        var r = ToScreenRect(rect);
+        var x0 = (int)MathF.Floor(r.X);
+        var y0 = (int)MathF.Floor(r.Y);
+        var x1 = (int)MathF.Ceiling(r.X + r.Width);
+        var y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        // BeginScissorMode draws what is batched first.
+        Raylib_cs.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+
+    // ---- shapes and text ----
+
+    public void DrawRect(RectF rect, Color color) => Raylib_cs.Raylib.DrawRectangleRec(ToScreenRect(rect), ToRl(color));
+
+    public void DrawRectLines(RectF rect, float thickness, Color color) =>
+        Raylib_cs.Raylib.DrawRectangleLinesEx(ToScreenRect(rect), thickness * _scale, ToRl(color));
+
+    public void DrawCircle(Vector2 center, float radius, Color color) =>
+        Raylib_cs.Raylib.DrawCircleV(Map(center), radius * _scale, ToRl(color));
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) =>
+        Raylib_cs.Raylib.DrawLineEx(Map(a), Map(b), thickness * _scale, ToRl(color));
+
+    public void DrawText(string text, Vector2 position, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        Font.Draw(text, Map(position), size * _scale, ToRl(color));
+    }
+
+    public Vector2 MeasureText(string text, float size) =>
+        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Font.Measure(text, size * _scale) / _scale;
+
+    private Rectangle ToScreenRect(RectF r)
+    {
+        if (!_inWorld) return new Rectangle(r.X, r.Y, r.Width, r.Height);
+        var topLeft = Map(new Vector2(r.X, r.YMax));
+        return new Rectangle(topLeft.X, topLeft.Y, r.Width * _scale, r.Height * _scale);
+    }
+
+    private static RlColor ToRl(Color c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+
+    public void Dispose()
+    {
+        foreach (var t in _uploads) Raylib_cs.Raylib.UnloadTexture(t.Handle);
+        _uploads.Clear();
+        foreach (var s in _shaders.Values) s?.Dispose();
+        _shaders.Clear();
+        _font?.Dispose();
+        _font = null;
+    }
+}

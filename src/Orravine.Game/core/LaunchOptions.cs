@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace Orravine.Game.Core;
+
+/// <summary>
+/// The executable's command line. <see cref="Parse"/> never throws: a bad command line gives an
+/// <see cref="Error"/> to print with <see cref="USAGE"/>.
+/// </summary>
+public sealed record LaunchOptions
+{
+    public const string DEFAULT_SCENE = "LevelStart";
+
+    /// <summary>Frames run before the screenshot is taken when --screenshot is given without --frames.</summary>
+    public const int DEFAULT_SCREENSHOT_FRAMES = 90;
+
+    public const string USAGE =
+        "Usage: Orravine [options]\n" +
+        "  --windowed           open a window instead of full screen\n" +
+        "  --platform NAME      the build to behave as (STEAM, WEGAME, GOG, MAC_APP_STORE, SWITCH, MOBILE, STEAM_DECK; default MOBILE)\n" +
+        "  --scene NAME         start this scene on its own (default " + DEFAULT_SCENE + ")\n" +
+        "  --headless           no window, no audio device: run the loop with a fixed 1/60 s step\n" +
+        "  --frames N           stop after N frames\n" +
+        "  --screenshot PATH    save the last frame as a PNG (after --frames N, else after 90 frames), then quit\n" +
+        "  --dev                developer shortcuts on\n" +
+        "  --help               show this text\n";
+
+    public bool Windowed { get; init; }
+
+    public PlatformType Platform { get; init; } = PlatformType.MOBILE;
+
+    public string Scene { get; init; } = DEFAULT_SCENE;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run; 0 runs until the game quits or the window closes.</summary>
+    public int Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public bool Dev { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Why the command line was refused; null when it was fine.</summary>
+    public string? Error { get; init; }
+
+    /// <summary>The frames to run, counting the default a screenshot implies.</summary>
+    public int EffectiveFrames => Frames > 0 ? Frames : ScreenshotPath != null ? DEFAULT_SCREENSHOT_FRAMES : 0;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--windowed":
+                    o = o with { Windowed = true };
+                    break;
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--dev":
+                    o = o with { Dev = true };
+                    break;
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--platform":
+                {
+                    var v = Value();
+                    if (v == null) return Fail("--platform needs a name");
+                    if (!Enum.TryParse<PlatformType>(v, ignoreCase: true, out var p) || !Enum.IsDefined(p) || int.TryParse(v, out _))
+                        return Fail($"unknown platform '{v}'");
+                    o = o with { Platform = p };
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--scene needs a scene name");
+                    o = o with { Scene = v };
+                    break;
+                }
+                case "--frames":
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        return Fail("--frames needs a whole number above 0");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--screenshot needs a file path");
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                default:
+                    return Fail($"unknown option '{a}'");
+            }
+        }
+        return o;
+    }
+
+    private static LaunchOptions Fail(string message) => new() { Error = message };
+}

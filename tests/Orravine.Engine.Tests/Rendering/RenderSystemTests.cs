@@ -1,0 +1,221 @@
+using System.Numerics;
+using Orravine.Engine.Hosting;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Masks;
+
+namespace Orravine.Engine.Tests.Rendering;
+
+public sealed class RenderSystemTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly NullGraphicsDevice _device = new() { SpriteLog = new List<string>(), TextLog = new List<string>() };
+    private readonly RenderSystem _render;
+
+    public RenderSystemTests()
+    {
+        _render = new RenderSystem(_device);
+        _host.Runtime.AddSystem(_render);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static readonly Texture s_tex = new("t", 100, 100, new byte[100 * 100 * 4]);
+
+    private static GameObject Sprite(GameObject parent, string name, string layer = "Default", int order = 0, float x = 0, float y = 0)
+    {
+        var go = GameObject.CreateDetached(name);
+        go.Transform.SetParentDetached(parent.Transform);
+        go.Transform.LocalPosition = new Vector3(x, y, 0);
+        var r = (SpriteRenderer)go.AttachComponent(new SpriteRenderer { Sprite = new Sprite(name, s_tex) });
+        r.SortingLayerName = layer;
+        r.SortingOrder = order;
+        return go;
+    }
+
+    private void Load(Action<GameObject> build)
+    {
+        _host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("S", root =>
+        {
+            var cam = GameObject.CreateDetached("Main Camera");
+            cam.Tag = Camera.MAIN_CAMERA_TAG;
+            cam.AttachComponent(new Camera());
+            cam.Transform.SetParentDetached(root.Transform);
+            build(root);
+        }));
+        _host.LoadScene("S");
+        _device.SpriteLog!.Clear();
+        _device.TextLog!.Clear();
+    }
+
+    [Fact]
+    public void World_renderers_draw_by_layer_then_order_then_enable_sequence()
+    {
+        Load(root =>
+        {
+            Sprite(root, "fg", "Foreground");
+            Sprite(root, "default_2", order: 2);
+            Sprite(root, "bg_late", "Background", order: 5);
+            Sprite(root, "default_neg", order: -3);
+            Sprite(root, "default_0a");
+            Sprite(root, "bg_early", "Background", order: -1);
+            Sprite(root, "default_0b");
+            Sprite(root, "char", "Character", order: int.MinValue);
+        });
+        _host.Step();
+        Assert.Equal(new[] { "bg_early", "bg_late", "default_neg", "default_0a", "default_0b", "default_2", "char", "fg" }, _device.SpriteLog);
+    }
+
+    [Fact]
+    public void A_renderer_enabled_again_goes_behind_its_equals_and_a_disabled_one_is_skipped()
+    {
+        SpriteRenderer? first = null;
+        GameObject? third = null;
+        Load(root =>
+        {
+            first = Sprite(root, "a").GetComponent<SpriteRenderer>();
+            Sprite(root, "b");
+            third = Sprite(root, "c");
+        });
+        first!.Enabled = false;
+        first.Enabled = true;
+        third!.SetActive(false);
+        _host.Step();
+        Assert.Equal(new[] { "b", "a" }, _device.SpriteLog);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(13f, 7f, true)] // the sprite's corner still overlaps the view's corner
+    [InlineData(14.5f, 0f, false)]
+    [InlineData(0f, -8.5f, false)]
+    public void Renderers_outside_the_camera_view_are_culled(float x, float y, bool drawn)
+    {
+        // The view at 1280x720 and size 7.68 spans ±13.65 by ±7.68; the sprite is 1x1 unit, centred.
+        Load(root => Sprite(root, "s", x: x, y: y));
+        _host.Step();
+        Assert.Equal(drawn ? 1 : 0, _render.WorldDrawn);
+        Assert.Equal(drawn ? 0 : 1, _render.Culled);
+        Assert.Equal(drawn ? 1 : 0, _device.SpriteDraws);
+    }
+
+    [Fact]
+    public void Screen_renderers_draw_after_the_world_and_are_never_culled()
+    {
+        Load(root =>
+        {
+            var canvas = GameObject.CreateDetached("Canvas");
+            canvas.AttachComponent(new Engine.UI.Canvas());
+            canvas.Transform.SetParentDetached(root.Transform);
+            var button = GameObject.CreateDetached("Button");
+            button.AttachComponent(new Engine.UI.Image { Sprite = new Sprite("ui_button", s_tex), Position = new Vector2(5000, 0) });
+            button.Transform.SetParentDetached(canvas.Transform);
+            Sprite(root, "world_ui_layer", "UI", x: 0);
+            Sprite(root, "world_fg", "Foreground2", order: 100);
+        });
+        _host.Step();
+        Assert.Equal(new[] { "world_fg", "world_ui_layer", "ui_button" }, _device.SpriteLog);
+        Assert.Equal(1, _render.UiDrawn);
+        Assert.Equal(0, _render.Culled);
+    }
+
+    [Fact]
+    public void The_overlay_draws_last_and_only_in_the_frame_its_lines_were_given()
+    {
+        Load(root => Sprite(root, "s"));
+        _render.FaderColor = Color.Black;
+        _render.Overlay.AddLine("fps 60");
+        _host.Step();
+        // Sprite, the fader's rect, the overlay's backdrop and its line.
+        Assert.Equal(4, _device.DrawCalls);
+        Assert.Equal(new[] { "fps 60" }, _device.TextLog);
+        _host.Step();
+        Assert.Equal(2, _device.DrawCalls);
+        Assert.Equal(0, _render.Overlay.LineCount);
+    }
+
+    [Fact]
+    public void Camera_brightness_and_background_reach_the_device()
+    {
+        Load(_ => { });
+        var cam = Camera.Main!;
+        cam.Brightness = 0.5f;
+        cam.BackgroundColor = Color.Red;
+        _host.Step();
+        Assert.Equal(0.5f, _device.LastBrightness);
+        Assert.Equal(Color.Red, _device.LastClearColor);
+        cam.Brightness = 1f;
+        _host.Step();
+        Assert.Equal(1f, _device.LastBrightness);
+    }
+
+    [Fact]
+    public void A_renderer_that_throws_does_not_stop_the_frame()
+    {
+        Load(root =>
+        {
+            var bad = GameObject.CreateDetached("bad");
+            bad.AttachComponent(new ThrowingRenderer());
+            bad.Transform.SetParentDetached(root.Transform);
+            Sprite(root, "after", order: 1);
+        });
+        var frames = _device.Frames;
+        _host.Step();
+        _host.Step();
+        Assert.Equal(new[] { "after", "after" }, _device.SpriteLog);
+        Assert.Equal(frames + 2, _device.Frames);
+    }
+
+    [Fact]
+    public void A_resolution_asked_for_is_carried_out_before_the_frame_is_drawn()
+    {
+        Load(_ => { });
+        Screen.SetResolution(800, 600, fullScreen: true);
+        _host.Step();
+        Assert.Equal((800, 600), (_device.Width, _device.Height));
+        Assert.Equal((800, 600, true), (Screen.Width, Screen.Height, Screen.FullScreen));
+        Assert.Equal(800f / 600f, _device.LastView!.Value.Aspect, 4);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_tagged_one_else_the_first_enabled()
+    {
+        Camera? untagged = null;
+        Load(root =>
+        {
+            var go = GameObject.CreateDetached("Other Camera");
+            untagged = (Camera)go.AttachComponent(new Camera());
+            go.Transform.SetParentDetached(root.Transform);
+        });
+        var tagged = Camera.Main!;
+        Assert.Equal(Camera.MAIN_CAMERA_TAG, tagged.Tag);
+        tagged.Enabled = false;
+        Assert.Same(untagged, Camera.Main);
+        untagged!.GameObject.SetActive(false);
+        Assert.Null(Camera.Main);
+        _host.Step();
+        Assert.Equal(Color.Black, _device.LastClearColor);
+    }
+
+    [Theory]
+    [InlineData(SpriteMaskInteraction.None, true, 1, 0)]
+    [InlineData(SpriteMaskInteraction.VisibleInsideMask, true, 1, 1)]
+    [InlineData(SpriteMaskInteraction.VisibleInsideMask, false, 0, 0)]
+    public void Masked_sprites_are_clipped_to_their_masks_or_hidden_without_one(SpriteMaskInteraction interaction, bool withMask, int sprites, int clips)
+    {
+        Load(root =>
+        {
+            Sprite(root, "s").GetComponent<SpriteRenderer>()!.MaskInteraction = interaction;
+            if (!withMask) return;
+            var mask = GameObject.CreateDetached("mask");
+            mask.AttachComponent(new SpriteMask { Shape = SpriteMaskShape.Rectangle, Size = new Vector2(0.5f, 0.5f) });
+            mask.Transform.SetParentDetached(root.Transform);
+        });
+        _host.Step();
+        Assert.Equal((sprites, clips), (_device.SpriteDraws, _device.Clips));
+    }
+
+    private sealed class ThrowingRenderer : Renderer
+    {
+        public override void Draw(IGraphics g) => throw new InvalidOperationException("broken");
+    }
+}
