@@ -102,7 +102,7 @@ public class PetTableTests
 
         // Each pet gets rows of its own: a run-time change to one pet's row leaves the table alone.
         states.Single(s => s.name == "WalkToIdle").offsetEnterState = new Vector2(-0.5f, 0f);
-        jump.shadowFormEyeIndexArr[0] = 99;
+        jump.shadowFormEyeIndexArr![0] = 99;
         Assert.Equal(Vector2.Zero, PetStateTable.Get("WalkToIdle").OffsetEnterState);
         Assert.Equal(5, PetStateTable.ShadowFormEyes["Jump"].Index[0]);
     }
