@@ -69,6 +69,9 @@ public partial class GameManager
         EngineTime.TimeScale = _isFastMode ? FAST_MODE_TIME_SCALE : 1f;
     }
 
+    /// <summary>Runs the game as another build from now on (tests of the desktop and controller builds).</summary>
+    internal void UsePlatformForTests(PlatformType platform) => Platform = platform;
+
     /// <summary>Uses <paramref name="menu"/> as the pause menu (until the menu templates exist, tests hand one in).</summary>
     internal void UseMenu(InGameMenu menu) => _inGameMenu = menu;
 }
