@@ -11,8 +11,9 @@ using R3;
 namespace Orravine.Game.Tests.Audio;
 
 /// <summary>
-/// Stands in for the game manager's step that makes the global audio object: placed right after the Initializer,
-/// it makes the real "GlobalAudio" template the game manager's child once per run, after setting the saved volumes.
+/// Placed right after the Initializer: sets the volumes a saved record would hold before the global audio object
+/// (the game manager's child, made from the real "GlobalAudio" template) starts, and makes that object when the
+/// game manager did not.
 /// </summary>
 public sealed class GlobalAudioProbe : Component
 {
@@ -22,11 +23,17 @@ public sealed class GlobalAudioProbe : Component
     protected override void Awake()
     {
         var gm = GameManager.Instance!;
-        if (gm.GetComponentInChildren<CommonAudioEventHooks>() != null) return;
+        if (gm.GetComponent<SavedVolumesApplied>() != null) return;
+        gm.GameObject.AddComponent<SavedVolumesApplied>();
         gm.ProgressData.volume = savedMusicVolume;
         gm.ProgressData.soundFx = savedSoundFx;
-        GameObject.Instantiate(Resources.Load("GlobalAudio")!, gm.Transform);
+        if (gm.GetComponentInChildren<CommonAudioEventHooks>() == null) GameObject.Instantiate(Resources.Load("GlobalAudio")!, gm.Transform);
     }
+}
+
+/// <summary>Marks a game manager whose saved volumes the probe has set (once per run).</summary>
+public sealed class SavedVolumesApplied : Component
+{
 }
 
 /// <summary>Stands in for a character's registration with the game manager on the characters' signal.</summary>
