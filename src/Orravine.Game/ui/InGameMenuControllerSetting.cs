@@ -32,7 +32,12 @@ public class InGameMenuControllerSetting : SceneObjectBase
 
     public override void Initialize()
     {
-        if (isShow) CreatePicture();
+        if (isShow)
+        {
+            CreatePicture();
+            // The picture's own object shows only with the picture (it also carries the picture's close button).
+            GameObject.SetActive(false);
+        }
         MenuSceneEvents.Listen(this, SceneObjectEventType.SHOW_CONTROLLER_SETTING, e =>
         {
             var visible = MenuSceneEvents.BoolData(e) == isShow;

@@ -39,7 +39,13 @@ public class MenuButtonPattern : SceneObjectBase
         if (platform != PlatformType.SWITCH) return;
         _isInGameMenu = GetComponentInParent<InGameMenu>(includeInactive: true) != null;
 
-        Observable.NextFrame().Subscribe(_ => SetSelectedBtn(0)).AddTo(this);
+        // The first selection waits until the controls have set up their controller input (one frame after the
+        // platform is ready), so the scene's own controls hear it too.
+        Observable.EveryUpdate()
+            .Where(_ => GmIns is { PlatformInitialized: true })
+            .Take(1)
+            .Subscribe(_ => Observable.NextFrame().Subscribe(_ => Observable.NextFrame().Subscribe(_ => SetSelectedBtn(0)).AddTo(this)).AddTo(this))
+            .AddTo(this);
         var im = InputManager.Instance;
         if (im != null)
         {

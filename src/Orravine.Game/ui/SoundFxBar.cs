@@ -33,7 +33,7 @@ public class SoundFxBar : ScrollBar
         var pd = ProgressData;
         if (pd == null) return;
         pd.soundFx = value;
-        _saving.Changed();
+        _saving.Changed(value);
         Broadcast(SceneObjectEventType.SOUND_FX_CHANGED, this, value);
     }
 

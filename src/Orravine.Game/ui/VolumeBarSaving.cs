@@ -16,6 +16,7 @@ public sealed class VolumeBarSaving
 
     private readonly Func<float> _read;
     private float _savedValue;
+    private float _lastValue;
     private bool _pending;
     private double _lastChange;
 
@@ -28,13 +29,18 @@ public sealed class VolumeBarSaving
     /// <summary>The value on disk (or just read from the record): nothing to write until it changes.</summary>
     public void MarkSaved(float value)
     {
-        _savedValue = value;
+        _savedValue = _lastValue = value;
         _pending = false;
     }
 
-    /// <summary>The value changed this frame; the write waits until it settles.</summary>
-    public void Changed()
+    /// <summary>
+    /// The slider reported <paramref name="value"/> this frame; a new value restarts the wait. A direction held at an
+    /// end reports the same value every frame, which counts as settled.
+    /// </summary>
+    public void Changed(float value)
     {
+        if (value == _lastValue) return;
+        _lastValue = value;
         _pending = true;
         _lastChange = EngineTime.UnscaledTime;
     }

@@ -33,7 +33,7 @@ public class VolumeMenuButtonBar : ScrollBar
         var pd = ProgressData;
         if (pd == null) return;
         pd.volume = value;
-        _saving.Changed();
+        _saving.Changed(value);
         Broadcast(SceneObjectEventType.VOLUME_CHANGED, this, value);
     }
 
