@@ -15,6 +15,8 @@ public sealed class PushBoxAudio : Component
 {
     public const float DELAY_STOP_PUSH_SOUND = 0.2f;
 
+    private const float TIME_EPSILON = 1e-5f;
+
     public string sfxPushBox = "";
     public string sfxStartPushBox = "";
     public SceneObjectBase? box;
@@ -63,7 +65,8 @@ public sealed class PushBoxAudio : Component
         {
             stopPushCountdownTimer -= GameObject.Scene?.Runtime.Clock.DeltaTime ?? 0f;
         }
-        if (stopPushCountdownTimer <= 0f) StopSfxPush(false);
+        // The frame times summed in floats fall a hair short of the delay; 0.2 s at 60 Hz is twelve frames.
+        if (stopPushCountdownTimer <= TIME_EPSILON) StopSfxPush(false);
         boxPosX = x;
     }
 

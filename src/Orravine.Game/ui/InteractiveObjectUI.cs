@@ -1,58 +1,65 @@
 using Orravine.Engine;
 using Orravine.Engine.Physics;
-using Orravine.Engine.Time;
 using Orravine.Game.Core;
 using R3;
 
 namespace Orravine.Game.UI;
 
 /// <summary>
-/// A clickable thing of a menu scene (on the UI layer, with its own collider): a release of the pointer on it calls
-/// <see cref="Interact"/>, and entering or leaving it calls <see cref="OnMouseHover"/>. Controller play drives these
-/// objects through their scene's own selection instead, so pointer handling is off while a controller is in use.
+/// Base of the clickable elements of menus and the HUD: a collider on the UI layer that the input manager picks
+/// under the pointer. With touch or mouse (no controller), a release over the object calls <see cref="Interact"/>
+/// and a change of its hover state calls <see cref="OnMouseHover"/>.
 /// </summary>
 public abstract class InteractiveObjectUI : SceneObjectBase, IInteractiveObjectUI
 {
     protected Collider2D? _col;
+
     private bool _isHover;
 
+    /// <summary>Keeps the collider and, one frame after the platform is ready, listens to the pointer (not with a controller).</summary>
     public override void Initialize()
     {
         _col = GetComponent<Collider2D>();
-        // Wait for the platform, then one frame more, so the release that opened this scene is not taken as a click here.
-        Observable.EveryUpdate(EngineTime.Update)
+        AfterPlatformInitialized(ListenToPointer);
+    }
+
+    /// <summary>The element's click action; empty in the base.</summary>
+    public virtual void Interact() { }
+
+    /// <summary>The pointer came onto (true) or left (false) the element; empty in the base.</summary>
+    public virtual void OnMouseHover(bool isHover) { }
+
+    public void DisableCollider()
+    {
+        if (_col) _col!.Enabled = false;
+    }
+
+    public void EnableCollier()
+    {
+        if (_col) _col!.Enabled = true;
+    }
+
+    /// <summary>Runs <paramref name="action"/> one frame after the first frame in which the platform is initialised.</summary>
+    protected void AfterPlatformInitialized(Action action)
+    {
+        Observable.EveryUpdate()
             .Where(_ => GmIns is { PlatformInitialized: true })
             .Take(1)
-            .SelectMany(_ => Observable.TimerFrame(1, EngineTime.Update))
-            .Subscribe(_ => ListenToPointer())
+            .Subscribe(_ => Observable.NextFrame().Subscribe(_ => action()).AddTo(this))
             .AddTo(this);
     }
 
     private void ListenToPointer()
     {
-        if (InputManager.Instance is not { } im || im.UseController) return;
+        var im = InputManager.Instance;
+        if (im == null || im.UseController) return;
         im.InteractUIObservable.Where(o => ReferenceEquals(o, this)).Subscribe(_ => Interact()).AddTo(this);
-        im.HoverUIObservable.Select(o => ReferenceEquals(o, this)).Subscribe(hover =>
+        im.HoverUIObservable.Subscribe(o =>
         {
+            var hover = ReferenceEquals(o, this);
             if (hover == _isHover) return;
             _isHover = hover;
             OnMouseHover(hover);
         }).AddTo(this);
-    }
-
-    /// <summary>The pointer was released on this object.</summary>
-    public virtual void Interact() { }
-
-    /// <summary>The pointer entered (true) or left (false) this object.</summary>
-    public virtual void OnMouseHover(bool isHover) { }
-
-    public void DisableCollider()
-    {
-        if (_col != null) _col.Enabled = false;
-    }
-
-    public void EnableCollier()
-    {
-        if (_col != null) _col.Enabled = true;
     }
 }
