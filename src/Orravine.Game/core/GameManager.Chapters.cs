@@ -225,7 +225,8 @@ public partial class GameManager
             CompleteLevel(-1);
             return;
         }
-        pd.levelProgress = 0;
+        // The scene index follows the scene loaded (in the chapter with the pet on the islands that is not entry 0).
+        pd.levelProgress = Math.Max(0, Array.IndexOf(_levelDataList[(int)CurrLevelData.levelPart], CurrLevelData));
         LoadScene(CurrLevelData.name, FAST_LOAD_TIME);
     }
 
