@@ -22,6 +22,9 @@ public partial class GameManager
     /// <summary>The pets the switch key cycles through, in order.</summary>
     internal List<PetController> PetsForSwitch => _petList ?? (Pet is { } p && p ? new List<PetController> { p } : new List<PetController>());
 
+    /// <summary>Stands in for the pet duplicates' list (until they are built, tests hand one in).</summary>
+    internal void UsePetListForTests(List<PetController>? pets) => _petList = pets;
+
     /// <summary>For the achievements client: its login has worked, so the platform is ready.</summary>
     internal void MarkPlatformInitialized() => PlatformInitialized = true;
 
