@@ -182,7 +182,9 @@ public partial class LevelManager
             return;
         }
         ScreenFader.Of().BlackNow();
-        Observable.TimerFrame(2, EngineTime.Update).Subscribe(_ =>
+        // Counted by frame number, so the two black frames are the same whichever phase the end was noticed in.
+        var stopFrame = EngineTime.FrameCount + 2;
+        Observable.EveryUpdate(EngineTime.Update).Where(_ => EngineTime.FrameCount >= stopFrame).Take(1).Subscribe(_ =>
         {
             StopVideo();
             ScreenFader.Of().FadeToClear(fadeOutTime);
