@@ -1,7 +1,12 @@
 using Orravine.Engine;
+using Orravine.Engine.Animation;
+using Orravine.Engine.Audio;
 using Orravine.Engine.Diagnostics;
+using Orravine.Engine.Input;
 using Orravine.Engine.Hosting;
 using Orravine.Engine.Raylib;
+using Orravine.Engine.Raylib.Audio;
+using Orravine.Engine.Raylib.Input;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Rendering.Art;
 using Orravine.Engine.Scenes;
@@ -28,7 +33,7 @@ public static class Program
             Console.Out.Write(LaunchOptions.USAGE);
             return 0;
         }
-        ComponentTypes.RegisterAssembly(typeof(LaunchOptions).Assembly);
+        ConfigureGame(o);
         var assets = AssetPaths.FindAssetsRoot();
         ArtCatalogue.RegisterFolder(Path.Combine(assets, "art"));
         return o.Headless ? RunHeadless(o, assets) : RunWindow(o, assets);
@@ -38,6 +43,7 @@ public static class Program
     {
         using var host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = assets });
         host.Runtime.AddSystem(new RenderSystem(new NullGraphicsDevice()));
+        host.Runtime.AddSystem(new AudioEngineSystem(new TraceAudioOutput()));
         if (!StartScene(host.Runtime, o.Scene)) return 1;
         if (o.ScreenshotPath != null) Log.Warning("--screenshot needs a window; a headless run draws nothing.");
         var frames = o.EffectiveFrames;
@@ -60,12 +66,24 @@ public static class Program
             Console.Error.WriteLine($"Orravine: {e.Message} Use --headless to run without a window.");
             return 1;
         }
+        runtime.GetSystem<InputSystem>().Device = new RaylibInputDevice();
+        runtime.AddSystem(new AudioEngineSystem(RaylibAudioOutput.CreateOrFallback()));
         using (host)
         {
             if (!StartScene(runtime, o.Scene)) return 1;
             host.Run(o.EffectiveFrames, o.ScreenshotPath);
         }
         return 0;
+    }
+
+    /// <summary>Tells the engine about the game's classes and hands the command line's choices to the game.</summary>
+    private static void ConfigureGame(LaunchOptions o)
+    {
+        var game = typeof(LaunchOptions).Assembly;
+        ComponentTypes.RegisterAssembly(game);
+        StateMachineBehaviourTypes.RegisterAssembly(game);
+        GameManager.LaunchPlatform = o.Platform;
+        InputManager.DevModeSetting = o.Dev;
     }
 
     private static bool StartScene(EngineRuntime runtime, string scene)

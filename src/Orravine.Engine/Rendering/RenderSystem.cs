@@ -171,10 +171,13 @@ public sealed class RenderSystem : EngineSystem
 
     // ---- the fader's hook ----
 
-    /// <summary>Draws the fader's overlay (<see cref="FaderColor"/>) over world and UI, under the developer overlay.</summary>
+    /// <summary>
+    /// Draws the screen fader's overlay over world and UI, under the developer overlay; <see cref="FaderColor"/> when the
+    /// runtime has no fader.
+    /// </summary>
     private void DrawFader(IGraphics g)
     {
-        var c = FaderColor;
+        var c = Runtime.TryGetSystem<Fading.ScreenFader>() is { } fader ? fader.OverlayColor : FaderColor;
         if (c.A <= 0f) return;
         g.DrawRect(new RectF(0, 0, g.Width, g.Height), c);
     }

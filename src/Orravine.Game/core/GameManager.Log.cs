@@ -58,4 +58,14 @@ public partial class GameManager
 
     /// <summary>What the developer overlay shows this frame: the log when enabled, else the achievement line when shown, else nothing.</summary>
     public string? ScreenLogText => EnableLog ? _log : _enableAchievementLog ? _achievementLog : null;
+
+    protected override void LateUpdate() => DrawScreenLog(ScreenLogText);
+
+    /// <summary>Hands the on-screen log to the developer overlay, one line per entry, drawn at the top left.</summary>
+    internal static void DrawScreenLog(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        foreach (var line in text.Split('\n'))
+            if (line.Length > 0) Orravine.Engine.Rendering.DevOverlay.Print(line);
+    }
 }

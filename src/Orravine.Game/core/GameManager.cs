@@ -161,6 +161,9 @@ public partial class GameManager : Component
 
     public PlatformType Platform { get; private set; } = PlatformType.MOBILE;
 
+    /// <summary>The platform this run builds for (the executable's --platform); the phone build by default.</summary>
+    public static PlatformType LaunchPlatform { get; set; } = PlatformType.MOBILE;
+
     /// <summary>Draw the on-screen log.</summary>
     public bool EnableLog { get; set; }
 
@@ -191,7 +194,7 @@ public partial class GameManager : Component
         SetWindowTitle();
         // 4.
         EnableLog = false;
-        Platform = PlatformType.MOBILE;
+        Platform = LaunchPlatform;
         // 5. and 8. The game draws its own cursors; on the phone build the mouse stands in for the finger, so the
         // system pointer stays visible there.
         if (HidesSystemPointer)

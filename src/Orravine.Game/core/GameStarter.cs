@@ -58,4 +58,6 @@ public sealed class GameStarter : Component
 
     /// <summary>What the developer overlay shows for the starter this frame, or null.</summary>
     public string? ScreenLogText => enableScreenLog ? _log : null;
+
+    protected override void LateUpdate() => GameManager.DrawScreenLog(ScreenLogText);
 }

@@ -8,7 +8,7 @@ namespace Orravine.Game.Core;
 /// </summary>
 public sealed record LaunchOptions
 {
-    public const string DEFAULT_SCENE = "LevelDemo";
+    public const string DEFAULT_SCENE = "LevelStart";
 
     /// <summary>Frames run before the screenshot is taken when --screenshot is given without --frames.</summary>
     public const int DEFAULT_SCREENSHOT_FRAMES = 90;

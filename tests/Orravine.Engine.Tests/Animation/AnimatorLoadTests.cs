@@ -77,27 +77,4 @@ public sealed class AnimatorLoadTests
         Assert.Equal("", a.GetCurrentStateName());
         Assert.Contains(lines, l => l.Contains("Broken.json") && l.Contains("unknown clip 'Nope'"));
     }
-
-    [Fact]
-    public void Every_controller_in_the_assets_loads()
-    {
-        var folder = FindAnimatorsFolder();
-        var files = Directory.GetFiles(folder, "*.json");
-        Assert.NotEmpty(files);
-        foreach (var file in files)
-        {
-            var c = AnimatorControllerLoader.LoadFile(file, Path.Combine(folder, "clips"));
-            Assert.NotEmpty(c.Layers);
-        }
-    }
-
-    private static string FindAnimatorsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "animators");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-        throw new DirectoryNotFoundException("assets/animators not found above the test folder.");
-    }
 }

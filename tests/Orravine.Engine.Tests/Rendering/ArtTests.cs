@@ -125,6 +125,6 @@ public sealed class ArtTests
         for (var x = 0; x < BitmapFont.GLYPH_WIDTH; x++)
             Assert.Equal(BitmapFont.IsSet('Q', x, y), BitmapFont.IsSet('q', x, y));
         Assert.False(BitmapFont.IsSet(' ', 2, 3));
-        Assert.Equal(BitmapFont.MeasureWidth("abc"), 3 * BitmapFont.ADVANCE - 1);
+        Assert.Equal(3 * BitmapFont.ADVANCE - 1, BitmapFont.MeasureWidth("abc"));
     }
 }

@@ -5,17 +5,17 @@ namespace Orravine.Game.Tests.Core;
 public sealed class LaunchOptionsTests
 {
     [Fact]
-    public void No_options_start_the_demo_scene_full_screen_as_the_phone_build()
+    public void No_options_start_the_first_scene_full_screen_as_the_phone_build()
     {
         var o = LaunchOptions.Parse(Array.Empty<string>());
         Assert.Null(o.Error);
-        Assert.Equal((false, PlatformType.MOBILE, "LevelDemo", false, 0, null, false), (o.Windowed, o.Platform, o.Scene, o.Headless, o.Frames, o.ScreenshotPath, o.Dev));
+        Assert.Equal((false, PlatformType.MOBILE, "LevelStart", false, 0, null, false), (o.Windowed, o.Platform, o.Scene, o.Headless, o.Frames, o.ScreenshotPath, o.Dev));
     }
 
     [Theory]
     [InlineData("--windowed --scene LevelKitchen --frames 30 --screenshot out.png --dev", true, "LevelKitchen", 30, "out.png")]
-    [InlineData("--headless --frames 5000", false, "LevelDemo", 5000, null)]
-    [InlineData("--screenshot a.png", false, "LevelDemo", 0, "a.png")]
+    [InlineData("--headless --frames 5000", false, "LevelStart", 5000, null)]
+    [InlineData("--screenshot a.png", false, "LevelStart", 0, "a.png")]
     public void Good_command_lines_are_read(string line, bool windowed, string scene, int frames, string? shot)
     {
         var o = LaunchOptions.Parse(line.Split(' '));
