@@ -81,6 +81,7 @@ public partial class GameManager : Component
         var rt = EngineRuntime.Current ?? throw new InvalidOperationException("GameManager.Initialize needs a running engine.");
         if (ReferenceEquals(_initializedRuntime, rt)) return;
         _initializedRuntime = rt;
+        Characters.Rig.CharacterSprites.Install();
         var template = Resources.Load(GAME_MAIN);
         if (template == null)
         {
