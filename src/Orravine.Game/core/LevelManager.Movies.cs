@@ -76,6 +76,12 @@ public partial class LevelManager
             FailVideo(movie, error);
             return;
         }
+        // A movie started over another replaces it; the first one's end must not end the second.
+        if (VideoPlayer is { } previous)
+        {
+            previous.LoopPointReached -= OnVideoEndReached;
+            GameObject.Destroy(previous.GameObject);
+        }
         var playerObject = Resources.Load(VIDEO_PLAYER) is { } template ? GameObject.Instantiate(template) : null;
         var player = playerObject?.GetComponent<VideoPlayer>();
         if (player == null)

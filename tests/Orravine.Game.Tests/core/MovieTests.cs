@@ -176,4 +176,17 @@ public sealed class MovieTests : IDisposable
         Assert.False(_f.Gm.IsPlayingMovie);
         Assert.True(Im.AllowInput);
     }
+
+    [Fact]
+    public void A_movie_started_over_another_replaces_it_and_completes_once()
+    {
+        _f.Lv.PlayVideo(MovieName.THE_GUILTY, false);
+        _f.Host.StepSeconds(1);
+        _f.Lv.PlayVideo(MovieName.REDEMPTION, false);
+        Assert.True(_f.Host.StepUntil(() => _completed.Count > 0, 10));
+        _f.Host.Step(5);
+        Assert.Equal([MovieName.REDEMPTION], _completed);
+        Assert.Empty(GameObject.FindObjectsOfType<VideoPlayer>(includeInactive: true));
+        Assert.True(InputManager.Instance!.AllowInput);
+    }
 }
