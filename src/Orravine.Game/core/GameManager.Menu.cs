@@ -62,9 +62,6 @@ public partial class GameManager
         else ShowMenu();
     }
 
-    /// <summary>The pause menu's achievements button: the platform's achievements screen.</summary>
-    public void ShowGameCenter() => GameCenterTools.ShowAchievementUI();
-
     /// <summary>Developer fast mode: time runs 4 times as fast; a scene load brings it back after the menu reset it.</summary>
     public void SwitchFastMode()
     {

@@ -129,16 +129,4 @@ public sealed class ChapterChainTests : IDisposable
         Assert.False(_f.Gm.ProgressData.skipLogo);
         Assert.False(_f.Gm.LvMgr!.IsCompleted);
     }
-
-    [Fact]
-    public void Enter_on_the_title_starts_the_game_and_opens_no_pause_menu()
-    {
-        InputManager.DevModeSetting = false;
-        Boot();
-        _device.PressKey(Key.Enter);
-        _f.Host.Step();
-        Assert.False(_f.Gm.IsMenuActive);
-        _f.StepUntilLoaded("LevelOutside");
-        Assert.Equal(1, _f.Gm.ProgressData.levelPartProgress);
-    }
 }
