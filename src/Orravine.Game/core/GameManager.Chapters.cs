@@ -22,6 +22,9 @@ public partial class GameManager
     /// <summary>The pets the switch key cycles through, in order.</summary>
     internal List<PetController> PetsForSwitch => _petList ?? (Pet is { } p && p ? new List<PetController> { p } : new List<PetController>());
 
+    /// <summary>Stands in for the pet duplicates' list (until they are built, tests hand one in).</summary>
+    internal void UsePetListForTests(List<PetController>? pets) => _petList = pets;
+
     /// <summary>For the achievements client: its login has worked, so the platform is ready.</summary>
     internal void MarkPlatformInitialized() => PlatformInitialized = true;
 
@@ -67,10 +70,17 @@ public partial class GameManager
                 SaveProgress();
                 break;
             case INTRO_SCENE:
-                if (pd.levelPartProgress >= (int)LevelPart.WALL_PAINTING && pd.levelPartProgress <= (int)LevelPart.TOWER_TOP && CurrLevelData != null)
+                // The chapter to continue is the record's; a record whose scene is outside the table starts over.
+                var saved = GetLevelData(pd.levelPartProgress, pd.levelProgress);
+                if (pd.levelPartProgress >= (int)LevelPart.WALL_PAINTING && pd.levelPartProgress <= (int)LevelPart.TOWER_TOP && saved != null)
+                {
+                    CurrLevelData = saved;
                     LoadScene(LOADING_SCREEN_SCENE, LOAD_TIME);
+                }
                 else
+                {
                     BeginNewGame();
+                }
                 SaveProgress();
                 break;
             case CREDIT_SCENE:
@@ -225,7 +235,8 @@ public partial class GameManager
             CompleteLevel(-1);
             return;
         }
-        pd.levelProgress = 0;
+        // The scene index follows the scene loaded (in the chapter with the pet on the islands that is not entry 0).
+        pd.levelProgress = Math.Max(0, Array.IndexOf(_levelDataList[(int)CurrLevelData.levelPart], CurrLevelData));
         LoadScene(CurrLevelData.name, FAST_LOAD_TIME);
     }
 
@@ -268,8 +279,7 @@ public partial class GameManager
 
     /// <summary>
     /// Returns to the title (the pause menu's button, escape in the menu scenes). The time spent on the furthest
-    /// chapter is added to its play time and saved; the chapter's clock restarts, so quitting from the title does not
-    /// count the same time again.
+    /// chapter is added to its play time and saved, once: quitting from the title afterwards adds nothing more.
     /// </summary>
     public void BackToMenu(bool isFast)
     {
@@ -284,6 +294,9 @@ public partial class GameManager
             pd.levelStartTime = now;
             SaveProgress();
         }
+        // From here the current scene is the title's (as after the credits), so quitting from the title adds no
+        // chapter time; continuing takes the chapter from the record again.
+        CurrLevelData = GetLevelData((int)LevelPart.INTRO, 0);
         LoadScene(INTRO_SCENE, isFast ? FAST_LOAD_TIME : LOAD_TIME);
     }
 
