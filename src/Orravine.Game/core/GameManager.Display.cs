@@ -12,12 +12,15 @@ namespace Orravine.Game.Core;
 public partial class GameManager
 {
     /// <summary>The pause-menu template of the platform.</summary>
-    public string MenuTemplate => Platform switch
+    public string MenuTemplate => MenuTemplateForTests ?? Platform switch
     {
         PlatformType.SWITCH or PlatformType.STEAM_DECK => "NSMenu",
         PlatformType.MOBILE => "MobileUI/MobileMenu",
         _ => "Menu",
     };
+
+    /// <summary>Tests name a template here to stand for a missing or different one.</summary>
+    internal string? MenuTemplateForTests { get; set; }
 
     /// <summary>Makes the hidden pause menu, kept across scene loads; a missing template leaves none.</summary>
     public void CreateMenu()
