@@ -19,6 +19,9 @@ public partial class GameManager
         _ => "Menu",
     };
 
+    /// <summary>Set by the executable's --windowed: the window stays a window whatever the saved record says.</summary>
+    public static bool LaunchWindowed { get; set; }
+
     /// <summary>Tests name a template here to stand for a missing or different one.</summary>
     internal string? MenuTemplateForTests { get; set; }
 
@@ -53,6 +56,12 @@ public partial class GameManager
     {
         if (Application.IsMobilePlatform) return;
         var screen = EngineRuntime.Current!.Screen;
+        // The command line's --windowed outranks the saved display setting for this run.
+        if (LaunchWindowed)
+        {
+            screen.SetResolution(screen.Width, screen.Height, false);
+            return;
+        }
         if (ProgressData.isFullScreen) screen.SetResolution(screen.DisplaySize.Width, screen.DisplaySize.Height, true);
         else screen.SetResolution(ProgressData.screenWidth, ProgressData.screenHeight, false);
     }
