@@ -44,6 +44,12 @@ public sealed class PauseMenuTests : IDisposable
             _menu.GameObject.SetActive(false);
             _f.Gm.UseMenu(_menu);
         }
+        else
+        {
+            // As when the platform's menu template is missing.
+            _f.Gm.UseMenu(null);
+            _f.Gm.MenuTemplateForTests = "NoSuchMenu";
+        }
         _f.Gm.ShowMenuObservable.Subscribe(_shown.Add).AddTo(_f.Gm);
     }
 
