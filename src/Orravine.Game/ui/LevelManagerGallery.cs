@@ -13,7 +13,7 @@ namespace Orravine.Game.UI;
 /// </summary>
 public sealed class LevelManagerGallery : LevelManager
 {
-    public const string GALLERY_PLAY_MOVIE = "GALLERY_PLAY_MOVIE";
+    public const string GALLERY_PLAY_MOVIE = SceneObjectEventType.GALLERY_PLAY_MOVIE;
     public const string GALLERY_CHANGE_HIGHLIGHT = "GALLERY_CHANGE_HIGHLIGHT";
 
     /// <summary>Test value: every movie up to and including this one counts as unlocked; -1 uses the saved flags.</summary>

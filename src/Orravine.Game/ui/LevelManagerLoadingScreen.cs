@@ -17,7 +17,7 @@ namespace Orravine.Game.UI;
 /// </summary>
 public sealed class LevelManagerLoadingScreen : LevelManager
 {
-    public const string LOADING_SCREEN_LIGHT_ANIM_STARTED = "LOADING_SCREEN_LIGHT_ANIM_STARTED";
+    public const string LOADING_SCREEN_LIGHT_ANIM_STARTED = SceneObjectEventType.LOADING_SCREEN_LIGHT_ANIM_STARTED;
     public const string LOADING_SCREEN_PREV_LIGHT_POSITION = "LOADING_SCREEN_PREV_LIGHT_POSITION";
     public const string LOADING_SCREEN_NEXT_LIGHT_POSITION = "LOADING_SCREEN_NEXT_LIGHT_POSITION";
     public const string LOADING_SCREEN_LIGHT_MOVE_COMPLETED = "LOADING_SCREEN_LIGHT_MOVE_COMPLETED";
