@@ -3,13 +3,6 @@ using System.Numerics;
 namespace Orravine.Game.Characters;
 
 /// <summary>
-/// One frame's move of a frame-driven jump: either shift the sprite by <see cref="X"/> or place the pet so that it
-/// stands at character position <see cref="X"/> (the controller converts it with the current facing and frame);
-/// then set the height.
-/// </summary>
-public readonly record struct PetJumpStep(bool PlaceAtCharaPos, float X, float Height);
-
-/// <summary>
 /// The frame-driven moves of the pet's jumps, free of the scene. "Jump" and "JumpDownForward" carry the pet to a
 /// jump point's landing point in steps at fixed frames; "JumpDown" falls to the floor at <see cref="JUMP_DOWN_SPEED"/>
 /// while holding a frame; "ShortJumpDown" lands at once. The exit offset of the state brings the pet onto the exact

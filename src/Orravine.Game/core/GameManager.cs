@@ -81,6 +81,7 @@ public partial class GameManager : Component
         var rt = EngineRuntime.Current ?? throw new InvalidOperationException("GameManager.Initialize needs a running engine.");
         if (ReferenceEquals(_initializedRuntime, rt)) return;
         _initializedRuntime = rt;
+        Characters.Rig.CharacterSprites.Install();
         var template = Resources.Load(GAME_MAIN);
         if (template == null)
         {
@@ -217,7 +218,7 @@ public partial class GameManager : Component
         _saveDataMgr = CreateSaveDataManager();
         ProgressData = new ProgressData();
         // 11.
-        Screen.FullScreen = ProgressData.isFullScreen;
+        if (!LaunchWindowed) Screen.FullScreen = ProgressData.isFullScreen;
         SetScreenResolution();
         // 12.
         ScreenFader.Of().ClearNow();

@@ -3,13 +3,6 @@ using Orravine.Engine.Rendering;
 
 namespace Orravine.Game.Characters.Rig;
 
-/// <summary>How the figure is coloured: the pet itself, or its dark shadow form (eyes drawn separately).</summary>
-public enum PetLook
-{
-    Normal,
-    Shadow,
-}
-
 /// <summary>
 /// Turns a <see cref="PetPose"/> into the flat shapes of the pet: a round-backed body with a big head at the front,
 /// two ears, four short legs and a tufted tail, outlined so it reads against any background.

@@ -2,29 +2,6 @@ using System.Numerics;
 
 namespace Orravine.Game.Characters.Rig;
 
-/// <summary>How the pet's eyes look in a pose.</summary>
-public enum PetEyes
-{
-    Open,
-    Closed,
-    Happy,
-    Wide,
-    Dizzy,
-}
-
-/// <summary>Things the pet carries or shows besides its body in a pose.</summary>
-[Flags]
-public enum PetExtras
-{
-    None = 0,
-    Wings = 1,
-    Book = 2,
-    Note = 4,
-    Sparkle = 8,
-    Blur = 16,
-    Dust = 32,
-}
-
 /// <summary>
 /// One drawn pose of the pet, facing right, in the sprite's local units (the sprite position is the origin).
 /// <see cref="Anchor"/> is where the pet stands: its character position in x and its feet in y.

@@ -1,0 +1,138 @@
+using Orravine.Engine;
+using Orravine.Engine.Audio;
+using Orravine.Game.Audio;
+using Orravine.Game.Characters;
+using Orravine.Game.Core;
+using R3;
+using static Orravine.Game.Tests.Audio.SceneAudioFixture;
+
+namespace Orravine.Game.Tests.Audio;
+
+public sealed class SceneAudioBaseTests : IDisposable
+{
+    private readonly SceneAudioFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private static Action<List<GameObject>> Manager(string name, bool multiScene, string music = GALLERY_MUSIC, Action<ProbeLevelAudio>? more = null) =>
+        roots => roots.Add(Obj<ProbeLevelAudio>(name, m =>
+        {
+            m.levelMusicEvent = music;
+            m.multiSceneSupport = multiScene;
+            more?.Invoke(m);
+        }));
+
+
+    [Fact]
+    public void Start_up_subscribes_then_plays_the_music_then_runs_OnStart_then_broadcasts_the_landing_surface()
+    {
+        // The level manager's stream is followed from the scene's first frame, before the audio manager starts.
+        _f.AddLevel("LevelA", more: roots =>
+        {
+            roots.Add(Obj<BroadcastListener>("Listener"));
+            Manager("Audio", false, more: m => m.boyJumpLandSurfaceType = AudioSurfaceMaterials.BoyJumpLandMaterialType.SILENT)(roots);
+        }).Start("LevelA");
+
+        Assert.Equal(["Audio:start", "Audio:subscribe", "Audio:music", "Audio:OnStart", "broadcast:SET_SURFACE_MATERIAL_BOY_JUMP_LAND"],
+            _f.Journal.Where(l => l != "broadcast:VOLUME_CHANGED"));
+        Assert.Equal(1, _f.Starts(GALLERY_MUSIC));
+        Assert.Equal(AudioSurfaceMaterials.BoyJumpLandMaterialType.SILENT, _f.Common.boyJumpLandMaterialType);
+        Assert.Empty(_f.Errors);
+    }
+
+    [Fact]
+    public void Without_playMusicOnLevelStart_no_music_plays_until_asked()
+    {
+        _f.AddLevel("LevelA", more: Manager("Audio", false, more: m => m.playMusicOnLevelStart = false)).Start("LevelA");
+        Assert.Equal(0, _f.Starts(GALLERY_MUSIC));
+        Assert.DoesNotContain("Audio:music", _f.Journal);
+    }
+
+    [Fact]
+    public void A_multi_scene_manager_survives_the_chapter_its_copies_destroy_themselves_and_it_follows_each_level_manager()
+    {
+        _f.AddLevel("LevelA", more: Manager("Audio", true)).AddLevel("LevelB", more: Manager("Audio", true)).Start("LevelA");
+        var survivor = GameObject.FindObjectOfType<ProbeLevelAudio>()!;
+        var firstBoy = _f.Gm.Boy!;
+        _f.Journal.Clear();
+
+        _f.Load("LevelB");
+        var copies = GameObject.FindObjectsOfType<ProbeLevelAudio>();
+        Assert.Same(survivor, Assert.Single(copies));
+        // The copy stopped at its start; the survivor re-subscribed to the new level manager only.
+        Assert.Equal(["Audio:subscribe", "Audio:start"], _f.Journal);
+        Assert.Equal(1, _f.Starts(GALLERY_MUSIC));
+        Assert.True(_f.Gm.GetComponentInChildren<AudioManager>()!.IsMusicPlaying(GALLERY_MUSIC));
+
+        // The new scene's events and characters reach it; the old boy's stream no longer does.
+        firstBoy.DispatchAnimationEvent("jump");
+        Assert.Equal(0, survivor.animEventsHeard);
+        _f.Gm.Boy!.DispatchAnimationEvent("jump");
+        Assert.Equal(1, survivor.animEventsHeard);
+        _f.Broadcast(SceneObjectEventType.RETURN_TO_INTRO_FROM_IN_GAME_MENU);
+        Assert.True(_f.Gm.GetComponentInChildren<AudioManager>()!.Muted);
+    }
+
+    [Fact]
+    public void Completing_the_level_stops_the_music_unloads_the_banks_destroys_a_multi_scene_manager_then_stops_the_managed_loops()
+    {
+        _f.AddLevel("LevelA", more: Manager("Audio", true, more: m => m.unloadBanksOnLevelCompleted = ["Movie_HOMESICKNESS"])).Start("LevelA");
+        AudioEventUtil.LoadBank("Movie_HOMESICKNESS", false);
+        var loop = new AudioEventPlayer(PUSH_LOOP);
+        loop.Play(false);
+        var manager = GameObject.FindObjectOfType<ProbeLevelAudio>()!;
+        var from = _f.Trace.Entries.Count;
+
+        _f.Lm.IsCompleted = true;
+        _f.Host.Step();
+
+        var musicStop = _f.IndexOf(AudioTraceKind.Stopped, GALLERY_MUSIC, from);
+        var unload = _f.IndexOf(AudioTraceKind.BankUnloaded, "Movie_HOMESICKNESS", from);
+        var loopStop = _f.IndexOf(AudioTraceKind.Stopped, PUSH_LOOP, from);
+        Assert.True(musicStop >= 0 && musicStop < unload && unload < loopStop, $"music {musicStop}, bank {unload}, loop {loopStop}");
+        Assert.False(manager);
+        Assert.False(_f.Gm.GetComponentInChildren<AudioManager>()!.ManagedEventGroup.ContainsAny());
+    }
+
+    [Fact]
+    public void The_return_to_the_title_fades_out_under_a_muted_master_then_the_title_cuts_what_is_left_and_its_music_plays_at_full_volume()
+    {
+        _f.AddLevel("LevelA", more: Manager("Audio", false))
+          .AddLevel("LevelIntro", boy: false, pet: false, more: roots => roots.Add(Obj<LevelAudioEventManagerIntro>("IntroAudio", m =>
+          {
+              m.levelMusicEvent = TITLE_MUSIC;
+              m.playMusicOnLevelStart = false;
+          })))
+          .Start("LevelA");
+        var am = _f.Gm.GetComponentInChildren<AudioManager>()!;
+        var from = _f.Trace.Entries.Count;
+
+        _f.Broadcast(SceneObjectEventType.RETURN_TO_INTRO_FROM_IN_GAME_MENU);
+        Assert.True(am.Muted);
+        Assert.Equal(0f, _f.Bus(AudioEventUtil.BUS_DEFAULT));
+        var fade = _f.Trace.Entries.Skip(from).First(e => e.Kind == AudioTraceKind.BusStopAll);
+        Assert.NotEqual("immediate", fade.Name);
+        var music = am.GetMusicEventInstance(GALLERY_MUSIC);
+        Assert.Equal(PlaybackState.Stopping, music.State);
+
+        from = _f.Trace.Entries.Count;
+        _f.Load("LevelIntro");
+        Assert.False(am.Muted);
+        Assert.Equal(1f, _f.Bus(AudioEventUtil.BUS_DEFAULT));
+        Assert.Contains(_f.Trace.Entries.Skip(from), e => e.Kind == AudioTraceKind.BusStopAll && e.Name == "immediate");
+        Assert.Equal(0, _f.Starts(TITLE_MUSIC));
+
+        _f.Broadcast(LevelAudioEventManagerIntro.INTRO_STUDIO_LOGO_VANISHED);
+        _f.Host.Step();
+        Assert.True(am.IsMusicPlaying(TITLE_MUSIC));
+        Assert.Equal(1f, _f.Trace.LastFrame!.BusVolume(AudioEventUtil.BUS_DEFAULT));
+    }
+}
+
+/// <summary>Writes every event of the scene's stream to the journal, from the level manager's registration on.</summary>
+public sealed class BroadcastListener : Component
+{
+    protected override void Awake() =>
+        GameManager.Instance!.InitObjObservable.Take(1).Subscribe(_ =>
+            GameManager.Instance!.LvMgr!.ObjectEventObservable.Subscribe(e => ProbeLevelAudio.journal.Add("broadcast:" + e.name)).AddTo(this)).AddTo(this);
+}
