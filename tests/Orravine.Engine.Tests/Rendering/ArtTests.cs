@@ -102,6 +102,24 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void Every_label_of_the_game_art_fits_inside_its_sprite()
+    {
+        // A label running past the sprite's edge loses its last letters on screen, with no error anywhere.
+        var (sprites, _) = ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art"));
+        var clipped = new List<string>();
+        foreach (var s in sprites)
+        foreach (var l in s.Shapes.Where(sh => sh.Kind == ArtShapeKind.Label))
+        {
+            var scale = Math.Max(1, l.Scale);
+            var right = MathF.Round(l.X) + BitmapFont.MeasureWidth(l.Text) * scale;
+            var bottom = MathF.Round(l.Y) + BitmapFont.GLYPH_HEIGHT * scale;
+            if (l.X < 0 || l.Y < 0 || right > s.Width || bottom > s.Height)
+                clipped.Add($"{s.Name} '{l.Text}': ends at ({right}, {bottom}) in {s.Width}x{s.Height}");
+        }
+        Assert.Empty(clipped);
+    }
+
+    [Fact]
     public void The_stand_in_is_a_magenta_box_with_the_name_written_on_it()
     {
         var s = StandInArt.Make("missing_thing");
