@@ -120,6 +120,35 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void No_label_of_the_game_art_is_painted_over_by_a_later_shape()
+    {
+        // Shapes draw in order, so a filled shape listed after a label hides the letters under it.
+        var (sprites, _) = ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art"));
+        var covered = new List<string>();
+        foreach (var s in sprites)
+        for (var i = 0; i < s.Shapes.Count; i++)
+        {
+            var l = s.Shapes[i];
+            if (l.Kind != ArtShapeKind.Label) continue;
+            var scale = Math.Max(1, l.Scale);
+            var over = s.Shapes.Skip(i + 1).FirstOrDefault(b => b.Kind != ArtShapeKind.Label && b.Fill is { A: > 0 } &&
+                LabelPixelCentres(l, scale).Any(p => ArtRasterizer.Distance(b, p) < 0));
+            if (over != null) covered.Add($"{s.Name} '{l.Text}' under a {over.Kind} at ({over.X}, {over.Y})");
+        }
+        Assert.Empty(covered);
+    }
+
+    private static IEnumerable<Vector2> LabelPixelCentres(ArtShape l, int scale)
+    {
+        for (var c = 0; c < l.Text.Length; c++)
+        for (var gy = 0; gy < BitmapFont.GLYPH_HEIGHT; gy++)
+        for (var gx = 0; gx < BitmapFont.GLYPH_WIDTH; gx++)
+            if (BitmapFont.IsSet(l.Text[c], gx, gy))
+                yield return new Vector2(MathF.Round(l.X) + (c * BitmapFont.ADVANCE + gx + 0.5f) * scale,
+                    MathF.Round(l.Y) + (gy + 0.5f) * scale);
+    }
+
+    [Fact]
     public void The_stand_in_is_a_magenta_box_with_the_name_written_on_it()
     {
         var s = StandInArt.Make("missing_thing");
