@@ -1,0 +1,100 @@
+using System.Numerics;
+using Orravine.Engine;
+using Orravine.Engine.Animation;
+using Orravine.Engine.Diagnostics;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Tweening;
+using Orravine.Game.Characters;
+using Orravine.Game.Core;
+using R3;
+
+namespace Orravine.Game.UI;
+
+// The switch button's pictures and its animated introduction.
+public partial class SwitchButton
+{
+    /// <summary>World position the button was first placed at.</summary>
+    public Vector3 BasePos => _basePos;
+
+    /// <summary>
+    /// Shows in front whom <paramref name="chara"/> is and behind whom the next press selects: from the boy the pet,
+    /// from a pet the next pet copy while there is one, from the last pet the boy.
+    /// </summary>
+    public void SetPictures(CharaController chara)
+    {
+        var (front, back) = PicturesFor(chara);
+        if (frontButton) frontButton!.Sprite = front;
+        if (backButton) backButton!.Sprite = back;
+    }
+
+    /// <summary>The front and back pictures for <paramref name="chara"/> in control, by the game manager's pet list.</summary>
+    public (Sprite? Front, Sprite? Back) PicturesFor(CharaController chara)
+    {
+        var gm = GmIns;
+        var pets = gm?.PetsForSwitch ?? new List<PetController>();
+        var n = pets.Count;
+        if (chara is not PetController pet) return (BoyTex, PetTex);
+        var front = pets.IndexOf(pet) <= 0 ? PetTex : GhostPetTex;
+        var i = gm?.Pet is { } selected && selected ? pets.IndexOf(selected) : -1;
+        var back = n >= 2 && i < n - 1 ? GhostPetTex : BoyTex;
+        return (front, back);
+    }
+
+    /// <summary>The 5.2 s introduction: both pictures grow in one after the other, flash, and slide into place; the button can be pressed at its end.</summary>
+    public void ShowUp()
+    {
+        if (_hasShownUp || !frontButton || !backButton) return;
+        _hasShownUp = true;
+        var front = frontButton!;
+        var back = backButton!;
+        var p = back.Transform.LocalPosition;
+        Hide();
+        _isShowingUp = true;
+        RefreshCollider();
+
+        var fp = front.Transform.LocalPosition;
+        front.Transform.LocalPosition = fp with { X = -0.8f };
+        back.Transform.LocalPosition = new Vector3(0.8f, 0, 0);
+        front.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
+        back.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.75f);
+
+        // The position, scale and fade tweens take the default ease in force now.
+        Tweens.Sequence()
+            .AppendInterval(1f)
+            .Append(front.Transform.DOScale(1.15f, 0.4f)).Join(front.DOFade(1f, 0.4f))
+            .Append(front.Transform.DOScale(1f, 0.2f))
+            .Append(back.Transform.DOScale(1.15f, 0.4f)).Join(back.DOFade(1f, 0.4f))
+            .Append(back.Transform.DOScale(1f, 0.2f))
+            .AppendInterval(0.9f)
+            .AppendCallback(() =>
+            {
+                if (frontLightEffect) ShowLightEffect(frontLightEffect!);
+                if (backLightEffect) ShowLightEffect(backLightEffect!);
+                Broadcast(SceneObjectEventType.SWITCH_BUTTON_SHOW_UP_BLINK);
+            })
+            .AppendInterval(1.7f)
+            .Append(front.Transform.DOLocalMoveX(0f, 0.4f)).Join(back.Transform.DOLocalMove(p, 0.4f))
+            .AppendCallback(() =>
+            {
+                _isHidden = false;
+                _isShowingUp = false;
+                RefreshCollider();
+                Broadcast(SceneObjectEventType.SWITCH_BUTTON_SHOW_UP_COMPLETED);
+            })
+            .SetLink(this);
+    }
+
+    /// <summary>Plays a light flash once: the animator runs until its state's first completed pass, then stops.</summary>
+    public void ShowLightEffect(Animator lightEffect)
+    {
+        lightEffect.Enabled = true;
+        var states = lightEffect.GetBehaviour<StateMachineObservalbes>();
+        if (states == null)
+        {
+            Log.WarningOnce("switch-light-states", $"{lightEffect}: the light effect has no state streams; it is stopped after one second.");
+            Observable.Timer(TimeSpan.FromSeconds(1)).Subscribe(_ => { if (lightEffect) lightEffect.Enabled = false; }).AddTo(this);
+            return;
+        }
+        states.OnStateUpdateObservable.Take(1).Subscribe(_ => { if (lightEffect) lightEffect.Enabled = false; }).AddTo(this);
+    }
+}
