@@ -34,10 +34,10 @@ public class CharaSelection : InteractiveObjectUI
         _targetChara = parent?.GameObject.GetComponent<CharaController>();
         _tf = Transform;
         _collider = GetComponent<BoxCollider2D>();
-        if (_targetChara is not ICharacterView view) return;
+        if (_targetChara == null) return;
         var pos = _tf.Position;
-        _offset = new Vector3(pos.X - view.CharaPos, pos.Y - view.CharaHeight, 0);
-        if (view.Facing.IsLeft) _offset.X -= _targetChara.FlipOffset;
+        _offset = new Vector3(pos.X - _targetChara.CharaPos, pos.Y - _targetChara.CharaHeight, 0);
+        if (_targetChara.Dir.IsLeft) _offset.X -= _targetChara.FlipOffset;
         Observable.EveryUpdate().Subscribe(_ => UpdateLayer()).AddTo(this);
     }
 
@@ -50,9 +50,8 @@ public class CharaSelection : InteractiveObjectUI
     /// <summary>Where the area belongs for <paramref name="chara"/>: its reference point plus the area's offset.</summary>
     public Vector3 GetPosition(CharaController chara)
     {
-        if (chara is not ICharacterView view) return Transform.Position;
-        var x = view.Facing.IsLeft ? view.CharaPos + chara.FlipOffset : view.CharaPos;
-        return new Vector3(x + _offset.X, view.CharaHeight + _offset.Y, _offset.Z);
+        var x = chara.Dir.IsLeft ? chara.CharaPos + chara.FlipOffset : chara.CharaPos;
+        return new Vector3(x + _offset.X, chara.CharaHeight + _offset.Y, _offset.Z);
     }
 
     /// <summary>A tap: on the next frame the level manager selects this character; an accepted switch is announced.</summary>
@@ -75,7 +74,7 @@ public class CharaSelection : InteractiveObjectUI
         if (c == null || !c || lv == null) return;
         var absent = (c is BoyController && !lv.includeBoy) || (c is PetController && !lv.includePet);
         var inControl = ReferenceEquals(lv.ActiveCharaControllerRP.Value, c);
-        var disabled = c is ILevelCharacter { IsDisabled: true };
+        var disabled = c.IsDisabled;
         GameObject.Layer = absent || inControl || disabled ? LAYER_DEFAULT : LAYER_UI;
     }
 }

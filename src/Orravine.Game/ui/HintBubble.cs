@@ -4,6 +4,7 @@ using Orravine.Engine.Animation;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Rendering;
 using Orravine.Game.Core;
+using Orravine.Game.Interaction;
 using R3;
 
 namespace Orravine.Game.UI;
@@ -12,7 +13,7 @@ namespace Orravine.Game.UI;
 /// A thought bubble over a character: it opens, shows one hint icon, plays the icon once and closes when asked.
 /// The player's input is blocked from <see cref="Show"/> until the bubble has closed and removed itself.
 /// </summary>
-public class HintBubble : SceneObjectBase
+public class HintBubble : SceneObjectBase, IHintBubble
 {
     public const string STOP_TRIGGER = "Stop";
     public const string UI_SORTING_LAYER = "UI";

@@ -129,7 +129,7 @@ public partial class SwitchButton : InteractiveObjectUI
         if (_isResponding || GmIns is { IsMenuActive: true }) return;
         var lv = LvMgr;
         if (lv == null) return;
-        if (Boy is ILevelCharacter { IsDisabled: true } && Pet is ILevelCharacter { IsDisabled: true } && !lv.canSwitchBetweenLevels) return;
+        if (Boy is { IsDisabled: true } boy && boy && Pet is { IsDisabled: true } pet && pet && !lv.canSwitchBetweenLevels) return;
         if (frontButton) frontButton!.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
         _isResponding = true;
         Observable.Timer(TimeSpan.FromSeconds(PRESS_TIME)).Subscribe(_ =>
