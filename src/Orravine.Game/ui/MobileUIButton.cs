@@ -200,6 +200,7 @@ public class MobileUIButton : InteractiveObjectUI
         var animator = fx?.GetComponent<Animator>();
         if (animator == null || fx == null) return;
         animator.Enabled = true;
+        animator.Play(animator.GetCurrentStateName(), 0, 0f);
         var states = animator.GetBehaviour<StateMachineObservalbes>();
         void Done()
         {

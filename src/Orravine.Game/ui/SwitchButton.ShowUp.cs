@@ -88,6 +88,8 @@ public partial class SwitchButton
     public void ShowLightEffect(Animator lightEffect)
     {
         lightEffect.Enabled = true;
+        // From its start: the flash may have held its last frame since the scene began.
+        lightEffect.Play(lightEffect.GetCurrentStateName(), 0, 0f);
         var states = lightEffect.GetBehaviour<StateMachineObservalbes>();
         if (states == null)
         {
