@@ -57,14 +57,25 @@ public class HintBubble : SceneObjectBase, IHintBubble
         DisableInput();
 
         _animator = GetComponent<Animator>();
-        _states = _animator?.GetBehaviour<StateMachineObservalbes>();
-        if (_states != null)
-            _states.OnStateExitObservable.Take(1).Subscribe(_ => ShowContent(idx, inGarden)).AddTo(this);
+        if (_animator != null)
+        {
+            // A bubble made this frame may not have woken its animator yet; its states come with the first frame.
+            Observable.EveryUpdate().Prepend(Unit.Default)
+                .Select(_ => _animator ? _animator.GetBehaviour<StateMachineObservalbes>() : null)
+                .Where(b => b != null).Take(1)
+                .Subscribe(b =>
+                {
+                    _states = b;
+                    b!.OnStateExitObservable.Take(1).Subscribe(_ => ShowContent(idx, inGarden)).AddTo(this);
+                }).AddTo(this);
+        }
         else
-            Log.WarningOnce("hint-bubble-states", $"{this}: the bubble has no state streams; its icon shows at once.");
+        {
+            Log.WarningOnce("hint-bubble-animator", $"{this}: the bubble has no animator; its icon shows at once.");
+        }
 
         // An animator that never leaves its opening state must not keep the icon (and so the input) waiting.
-        Observable.Timer(TimeSpan.FromSeconds(_states != null ? ANIM_TIMEOUT : 0)).Subscribe(_ => ShowContent(idx, inGarden)).AddTo(this);
+        Observable.Timer(TimeSpan.FromSeconds(_animator != null ? ANIM_TIMEOUT : 0)).Subscribe(_ => ShowContent(idx, inGarden)).AddTo(this);
         // Nor may a caller that forgets to hide the bubble.
         Observable.Timer(TimeSpan.FromSeconds(HIDE_TIMEOUT)).Subscribe(_ => Hide()).AddTo(this);
         Observable.EveryUpdate().Where(_ => _isContentAnimFinished && _hide).Take(1).Subscribe(_ => StopAnimation()).AddTo(this);

@@ -32,13 +32,31 @@ public partial class SwitchButton
     {
         var gm = GmIns;
         var pets = gm?.PetsForSwitch ?? new List<PetController>();
-        var n = pets.Count;
-        if (chara is not PetController pet) return (BoyTex, PetTex);
-        var front = pets.IndexOf(pet) <= 0 ? PetTex : GhostPetTex;
-        var i = gm?.Pet is { } selected && selected ? pets.IndexOf(selected) : -1;
-        var back = n >= 2 && i < n - 1 ? GhostPetTex : BoyTex;
+        var isPet = chara is PetController;
+        var charaIdx = chara is PetController p ? pets.IndexOf(p) : -1;
+        var selectedIdx = gm?.Pet is { } selected && selected ? pets.IndexOf(selected) : -1;
+        var (front, back) = PictureRule(isPet, charaIdx, pets.Count, selectedIdx);
+        return (TexOf(front), TexOf(back));
+    }
+
+    /// <summary>
+    /// Which character each picture shows: <paramref name="charaIdx"/> is the controlled pet's index in the pet list
+    /// (-1 when not listed), <paramref name="n"/> the number of pets, <paramref name="selectedIdx"/> the selected pet's index.
+    /// </summary>
+    public static (SwitchPicture Front, SwitchPicture Back) PictureRule(bool isPet, int charaIdx, int n, int selectedIdx)
+    {
+        if (!isPet) return (SwitchPicture.BOY, SwitchPicture.PET);
+        var front = charaIdx <= 0 ? SwitchPicture.PET : SwitchPicture.GHOST_PET;
+        var back = n >= 2 && selectedIdx < n - 1 ? SwitchPicture.GHOST_PET : SwitchPicture.BOY;
         return (front, back);
     }
+
+    private Sprite? TexOf(SwitchPicture p) => p switch
+    {
+        SwitchPicture.BOY => BoyTex,
+        SwitchPicture.PET => PetTex,
+        _ => GhostPetTex,
+    };
 
     /// <summary>The 5.2 s introduction: both pictures grow in one after the other, flash, and slide into place; the button can be pressed at its end.</summary>
     public void ShowUp()
