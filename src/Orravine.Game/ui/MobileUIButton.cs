@@ -124,7 +124,7 @@ public class MobileUIButton : InteractiveObjectUI
         if (_isOn && btnType is MobileUIBtnType.SETTING or MobileUIBtnType.HOME && gm != null)
         {
             // Off again once the menu it opened has closed.
-            var seenOpen = false;
+            var seenOpen = gm.IsMenuActive;
             Observable.EveryUpdate().Where(_ =>
             {
                 if (gm.IsMenuActive) seenOpen = true;
