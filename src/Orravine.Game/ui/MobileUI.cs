@@ -12,12 +12,12 @@ namespace Orravine.Game.UI;
 /// </summary>
 public partial class MobileUI : SceneObjectBase
 {
-    public const string MOBILE_UI_MENU = "MOBILE_UI_MENU";
-    public const string MOBILE_UI_CLUE = "MOBILE_UI_CLUE";
-    public const string MOBILE_UI_SETTING = "MOBILE_UI_SETTING";
-    public const string MOBILE_UI_HOME = "MOBILE_UI_HOME";
-    public const string OUTSIDE_SHOW_MOBILE_TUTORIAL = "OUTSIDE_SHOW_MOBILE_TUTORIAL";
-    public const string OUTSIDE_FINISH_MOBILE_TUTORIAL = "OUTSIDE_FINISH_MOBILE_TUTORIAL";
+    public const string MOBILE_UI_MENU = SceneObjectEventType.MOBILE_UI_MENU;
+    public const string MOBILE_UI_CLUE = SceneObjectEventType.MOBILE_UI_CLUE;
+    public const string MOBILE_UI_SETTING = SceneObjectEventType.MOBILE_UI_SETTING;
+    public const string MOBILE_UI_HOME = SceneObjectEventType.MOBILE_UI_HOME;
+    public const string OUTSIDE_SHOW_MOBILE_TUTORIAL = SceneObjectEventType.OUTSIDE_SHOW_MOBILE_TUTORIAL;
+    public const string OUTSIDE_FINISH_MOBILE_TUTORIAL = SceneObjectEventType.OUTSIDE_FINISH_MOBILE_TUTORIAL;
 
     /// <summary>How long the tray stays open after the clue button turned the clues on.</summary>
     public const float CLUE_TIME = 5f;
