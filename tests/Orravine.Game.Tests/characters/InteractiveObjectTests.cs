@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Physics;
+using Orravine.Engine.Rendering;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Interaction;
@@ -62,7 +63,7 @@ public sealed class InteractiveObjectTests : IDisposable
     }
 
     [Fact]
-    public void Tapping_the_chest_walks_the_boy_there_he_kneels_the_chest_is_used_once_and_sends_its_event()
+    public void Tapping_the_chest_walks_the_boy_there_he_kneels_the_chest_is_used_once_sends_its_event_and_stays_in_the_room()
     {
         var chest = _f.Chest;
         _f.TapWorld(7f, -4f);
@@ -73,6 +74,7 @@ public sealed class InteractiveObjectTests : IDisposable
         _f.UntilIdle();
         _f.Step(2);
         Assert.False(chest);
+        Assert.NotNull(GameObject.Find("Chest")?.GetComponent<SpriteRenderer>());
         Assert.False(Boy.IsInteracting);
         Assert.Single(_f.Events, SceneObjectEventType.BOY_PULL_HANDLE);
     }
