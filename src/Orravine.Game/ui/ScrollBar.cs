@@ -27,6 +27,7 @@ public class ScrollBar : SceneObjectBase
     public bool isInGameMenuScrollBar;
 
     protected Transform? _tf;
+    private Vector3 _restPos;
     private bool _isMouseDown;
     private float _posOffset;
     private bool _isSelected;
@@ -45,6 +46,7 @@ public class ScrollBar : SceneObjectBase
     public override void Initialize()
     {
         _tf = Transform;
+        _restPos = _tf.LocalPosition;
         Observable.EveryUpdate()
             .Where(_ => GmIns is { PlatformInitialized: true })
             .Take(1)
@@ -61,8 +63,9 @@ public class ScrollBar : SceneObjectBase
         _currValue = Math.Clamp(value, 0f, 1f);
         if (_tf == null) return;
         var p = leftPosition + _currValue * (rightPosition - leftPosition);
-        var lp = _tf.LocalPosition;
-        _tf.LocalPosition = UsesController ? new Vector3(lp.X, p, lp.Z) : new Vector3(p, lp.Y, lp.Z);
+        // The other coordinate is the layout's: a value set before the input mode was known moved the knob along
+        // the wrong axis.
+        _tf.LocalPosition = UsesController ? new Vector3(_restPos.X, p, _restPos.Z) : new Vector3(p, _restPos.Y, _restPos.Z);
     }
 
     private bool UsesController => _useController || InputManager.Instance is { UseController: true };
@@ -72,6 +75,7 @@ public class ScrollBar : SceneObjectBase
         var im = InputManager.Instance;
         if (im == null) return;
         _useController = im.UseController;
+        SetValue(_currValue);
         if (_useController) SetupController(im);
         else Observable.EveryUpdate().Subscribe(_ => PointerFrame()).AddTo(this);
     }

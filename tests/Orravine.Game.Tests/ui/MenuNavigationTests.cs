@@ -4,6 +4,7 @@ using Orravine.Engine.Input;
 using Orravine.Engine.Physics;
 using Orravine.Engine.Time;
 using Orravine.Game.Core;
+using Orravine.Game.Tests.Characters;
 using Orravine.Game.UI;
 using static Orravine.Game.UI.MenuButton;
 
@@ -100,6 +101,24 @@ public sealed class MenuNavigationTests
         Assert.Equal(expected, bar.CurrValue);
         Assert.Equal(bar.leftPosition + expected * (bar.rightPosition - bar.leftPosition), bar.Transform.LocalPosition.Y, 4);
         Assert.Equal(before.X, bar.Transform.LocalPosition.X);
+    }
+
+    [Theory]
+    [InlineData(PlatformType.SWITCH)]
+    [InlineData(PlatformType.STEAM_DECK)]
+    public void The_controller_menu_s_knobs_sit_on_their_tracks_when_the_menu_opens(PlatformType platform)
+    {
+        // The menu is made before the controller mode is known; its first value must not leave the knob off the track.
+        using var f = new BoySceneFixture(platform);
+        f.Step(3);
+        f.Gm.ShowMenu();
+        f.Step();
+        foreach (var bar in GameObject.FindObjectsOfType<ScrollBar>(includeInactive: true).Where(b => b.isInGameMenuScrollBar))
+        {
+            var track = bar.Transform.Parent!.Children.First(c => c.GameObject.Name == "Track");
+            Assert.Equal(track.LocalPosition.X, bar.Transform.LocalPosition.X, 4);
+            Assert.Equal(bar.rightPosition, bar.Transform.LocalPosition.Y, 4);
+        }
     }
 
     [Fact]
