@@ -19,6 +19,8 @@ public sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly (EngineKey Key, KeyboardKey Raylib)[] s_keys = BuildKeyTable();
 
+    private static readonly Dictionary<KeyboardKey, EngineKey> s_byRaylib = s_keys.ToDictionary(k => k.Raylib, k => k.Key);
+
     private static readonly (EnginePadButton Engine, RlPadButton Raylib)[] s_buttons =
     {
         (EnginePadButton.South, RlPadButton.RightFaceDown),
@@ -47,6 +49,10 @@ public sealed class RaylibInputDevice : IInputDevice
         state.Wheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
         foreach (var (key, rl) in s_keys)
             if (Raylib_cs.Raylib.IsKeyDown(rl)) state.SetKey(key, true);
+        // A key pressed and released between two frames is no longer down when the frame reads it; raylib still
+        // queues its press, so it counts as held for this one frame and is not lost.
+        for (var rl = Raylib_cs.Raylib.GetKeyPressed(); rl != 0; rl = Raylib_cs.Raylib.GetKeyPressed())
+            if (s_byRaylib.TryGetValue((KeyboardKey)rl, out var tapped)) state.SetKey(tapped, true);
         for (var i = 0; i < state.Gamepads.Length; i++)
         {
             var pad = state.Gamepads[i];
