@@ -26,7 +26,7 @@ public sealed class ChapterChainTests : IDisposable
 
     private void Boot()
     {
-        _f.Start("LevelBoot");
+        _f.Start("LevelStart");
         _f.StepUntilLoaded("LevelIntro");
         _f.Gm.OnSceneLoadedObservable.Subscribe(_loaded.Add).AddTo(_f.Gm);
     }
