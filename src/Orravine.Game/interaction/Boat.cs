@@ -21,8 +21,8 @@ public class Boat : SceneObjectBase
     /// <summary>The longest the boat waits for its hull to finish a turn before it turns anyway.</summary>
     public const float TURN_TIMEOUT = 6f;
 
-    public List<Component> ioList = new();
-    public List<Component> flipedIoList = new();
+    public List<InteractiveObject> ioList = new();
+    public List<InteractiveObject> flipedIoList = new();
     public int boatLayer;
     public Transform? partTf;
 
@@ -66,7 +66,7 @@ public class Boat : SceneObjectBase
 
     /// <summary>The boy is using one of the boat's own interactive objects.</summary>
     public bool IsInteractingWithBoy =>
-        Boy is IConnectingCharacter { ConnectedIO: Component io } && (ioList.Contains(io) || flipedIoList.Contains(io));
+        Boy is { ConnectedTarget: { } io } && (ioList.Contains(io) || flipedIoList.Contains(io));
 
     protected override void Awake()
     {
@@ -126,7 +126,8 @@ public class Boat : SceneObjectBase
 
     private void ApplyTurnFrame(CharaController chara, BoatRiderTurn turn, Vector3 offset, int frame)
     {
-        if (_tf == null || chara is not ILevelCharacter lc) return;
+        if (_tf == null) return;
+        var lc = chara;
         if (turn.Apply(frame, lc.Dir == Dir.Left, _tf.Position, offset) is not { } r) return;
         if (r.ScaleX is { } sx) SetScaleX(chara.Transform, sx);
         chara.Transform.Position = r.Position;
@@ -134,7 +135,7 @@ public class Boat : SceneObjectBase
 
     private void OnBoyAnimationEvent(string evt)
     {
-        if (Boy is not ILevelCharacter boy) return;
+        if (Boy is not { } boy || !boy) return;
         var onBoat = boy.LayerRP.Value == boatLayer;
         switch (evt)
         {
@@ -157,12 +158,9 @@ public class Boat : SceneObjectBase
     public void CharacterIn(CharaController chara)
     {
         if (chara.GameObject.GetComponent<IBoatFollower>() is { } follower) follower.ConnectBoat = this;
-        if (chara is ILevelCharacter lc)
-        {
-            if (lc.Dir != _dir) lc.Flip();
-            lc.LayerRP.Value = boatLayer;
-            lc.IsLocked = true;
-        }
+        if (chara.Dir != _dir) chara.Flip();
+        chara.LayerRP.Value = boatLayer;
+        chara.IsLocked = true;
         if (chara is PetController) _isPetOnBoard = true;
         else _isBoyOnBoard = true;
     }
@@ -171,11 +169,8 @@ public class Boat : SceneObjectBase
     public void CharacterOut(CharaController chara)
     {
         if (chara.GameObject.GetComponent<IBoatFollower>() is { } follower && ReferenceEquals(follower.ConnectBoat, this)) follower.ConnectBoat = null;
-        if (chara is ILevelCharacter lc)
-        {
-            lc.IsLocked = false;
-            lc.LayerRP.Value = _isAtLowerPos ? boatLayer + 1 : boatLayer - 1;
-        }
+        chara.IsLocked = false;
+        chara.LayerRP.Value = _isAtLowerPos ? boatLayer + 1 : boatLayer - 1;
         if (chara is PetController) _isPetOnBoard = false;
         else _isBoyOnBoard = false;
     }
@@ -268,8 +263,8 @@ public class Boat : SceneObjectBase
 
     private void RestoreRiderScale()
     {
-        if (_isBoyOnBoard && Boy is ILevelCharacter b && Boy is { } boy) SetScaleX(boy.Transform, b.Dir == Dir.Right ? 1f : -1f);
-        if (_isPetOnBoard && Pet is ILevelCharacter p && Pet is { } pet) SetScaleX(pet.Transform, p.Dir == Dir.Right ? 1f : -1f);
+        if (_isBoyOnBoard && Boy is { } boy && boy) SetScaleX(boy.Transform, boy.Dir == Dir.Right ? 1f : -1f);
+        if (_isPetOnBoard && Pet is { } pet && pet) SetScaleX(pet.Transform, pet.Dir == Dir.Right ? 1f : -1f);
     }
 
     /// <summary>The instant turn: mirrors the hull, turns the riders and announces the turn as done (data true).</summary>
@@ -285,12 +280,12 @@ public class Boat : SceneObjectBase
         _petPosOffset.X = -_petPosOffset.X;
         if (_isBoyOnBoard && Boy is { } boy)
         {
-            (boy as ILevelCharacter)?.Flip();
+            boy.Flip();
             UpdateCharaPos(boy, _boyPosOffset);
         }
         if (_isPetOnBoard && Pet is { } pet)
         {
-            (pet as ILevelCharacter)?.Flip();
+            pet.Flip();
             UpdateCharaPos(pet, _petPosOffset);
         }
         Broadcast(_turnCompleteEvt, this, true);
@@ -304,7 +299,7 @@ public class Boat : SceneObjectBase
         var seq = Tweens.Sequence()
             .Append(_tf.DOMoveY(y - offset, t1))
             .Append(_tf.DOMoveY(y, t2));
-        if (LvMgr is { includePet: true } && _isPetOnBoard && _petTf != null && Pet is ICharacterView { IsIdle: true })
+        if (LvMgr is { includePet: true } && _isPetOnBoard && _petTf != null && Pet is { IsIdle: true })
         {
             var py = _petTf.Position.Y;
             seq.Insert(0, _petTf.DOMoveY(py - offset, t1)).Insert(t1, _petTf.DOMoveY(py, t2));

@@ -26,8 +26,8 @@ public class EnterLevel : SceneObjectBase
         var counter = new EntryWalkCounter();
         if (lv != null)
         {
-            if (lv.includeBoy && lv.boyEnterLevel) Enter(Boy as IWalkingCharacter, boyStart, boyEnd, counter, lv);
-            if (lv.includePet && lv.petEnterLevel) Enter(Pet as IWalkingCharacter, petStart, petEnd, counter, lv);
+            if (lv.includeBoy && lv.boyEnterLevel) Enter(Boy, boyStart, boyEnd, counter, lv);
+            if (lv.includePet && lv.petEnterLevel) Enter(Pet, petStart, petEnd, counter, lv);
         }
         if (counter.Count <= 0) GiveInputBack();
         GameObject.Destroy(GameObject);
@@ -37,12 +37,12 @@ public class EnterLevel : SceneObjectBase
     // entry's destruction.
     protected override void OnDestroy() { }
 
-    private void Enter(IWalkingCharacter? chara, Transform? start, Transform? end, EntryWalkCounter counter, LevelManager lv)
+    private void Enter(CharaController? chara, Transform? start, Transform? end, EntryWalkCounter counter, LevelManager lv)
     {
-        if (chara is not Component c || !c) return;
+        if (chara == null || !chara) return;
         if (start != null)
         {
-            var p = c.Transform.Position;
+            var p = chara.Transform.Position;
             chara.SetSpritePosition(new Vector3(start.Position.X, p.Y, p.Z), false);
         }
         if (end == null) return;

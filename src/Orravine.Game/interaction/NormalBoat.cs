@@ -31,7 +31,7 @@ public class NormalBoat : Boat
     public void UpdateCollider()
     {
         var (on, off) = Dir == Orravine.Game.Core.Dir.Right ? (ioList, flipedIoList) : (flipedIoList, ioList);
-        foreach (var c in on) (c as IColliderSwitch)?.EnableCollider(FLIP_DISABLE_INDEX);
-        foreach (var c in off) (c as IColliderSwitch)?.DisableCollider(FLIP_DISABLE_INDEX);
+        foreach (var c in on) c?.EnableCollider(FLIP_DISABLE_INDEX);
+        foreach (var c in off) c?.DisableCollider(FLIP_DISABLE_INDEX);
     }
 }

@@ -112,7 +112,7 @@ public class ShadowObject : SceneObjectBase
         switch (prefix)
         {
             case "_Boy":
-                var offset = Boy is IImageOffsetCharacter boy ? boy.ImgOffset : 0f;
+                var offset = Boy is { } boy && boy ? boy.ImgOffset : 0f;
                 _mtr.SetFloat("_BoyOffset", offset * PIXELS_PER_UNIT / w);
                 break;
             case "_Pet":
