@@ -22,6 +22,9 @@ public partial class GameManager
     /// <summary>The pets the switch key cycles through, in order.</summary>
     internal List<PetController> PetsForSwitch => _petList ?? (Pet is { } p && p ? new List<PetController> { p } : new List<PetController>());
 
+    /// <summary>Stands in for the pet duplicates' list (until they are built, tests hand one in).</summary>
+    internal void UsePetListForTests(List<PetController>? pets) => _petList = pets;
+
     /// <summary>For the achievements client: its login has worked, so the platform is ready.</summary>
     internal void MarkPlatformInitialized() => PlatformInitialized = true;
 
@@ -225,7 +228,8 @@ public partial class GameManager
             CompleteLevel(-1);
             return;
         }
-        pd.levelProgress = 0;
+        // The scene index follows the scene loaded (in the chapter with the pet on the islands that is not entry 0).
+        pd.levelProgress = Math.Max(0, Array.IndexOf(_levelDataList[(int)CurrLevelData.levelPart], CurrLevelData));
         LoadScene(CurrLevelData.name, FAST_LOAD_TIME);
     }
 

@@ -102,7 +102,7 @@ public sealed class ChapterChainTests : IDisposable
     }
 
     [Fact]
-    public void Escape_in_a_menu_scene_returns_to_the_title_and_in_a_chapter_scene_asks_for_the_pause_menu()
+    public void Escape_in_a_menu_scene_returns_to_the_title_without_its_logos()
     {
         Boot();
         _f.Gm.FastLoadScene("LevelSetting");
