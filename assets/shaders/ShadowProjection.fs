@@ -6,6 +6,7 @@
 //   XPos/YPos      sprite centre from the surface origin, in sprite widths/heights
 //   UVRect         (uMin, vMin, uMax, vMax) of the sprite in its texture (rows top-down)
 // _StageUVRect is the surface's own rectangle in its texture; _BoyOffset shifts the boy by his frame's offset;
+// (_BoyOffset, the frame's image offset, is sent for surfaces that draw the boy by his position instead.)
 // _PetPercent fades the pet's shadow in; the eye is cut out of the pet's shadow as a glint.
 in vec2 fragTexCoord;
 in vec4 fragColor;
@@ -54,7 +55,7 @@ void main()
 
     float shade = 0.0;
     if (_BoyTexEnabled > 0.5)
-        shade = max(shade, project(_BoyBlendTex, stage, _BoyFlip, _BoyXRatio, _BoyYRatio, _BoyXPos + _BoyOffset, _BoyYPos, _BoyUVRect));
+        shade = max(shade, project(_BoyBlendTex, stage, _BoyFlip, _BoyXRatio, _BoyYRatio, _BoyXPos, _BoyYPos, _BoyUVRect));
     float eye = 0.0;
     if (_PetTexEnabled > 0.5)
     {

@@ -47,14 +47,34 @@ public class EnterLevel : SceneObjectBase
         }
         if (end == null) return;
         var target = chara.ConvertSpritePositionToCharaPosition(end.Position.X, Dir.Right, true);
-        if (!counter.Begin(chara.MoveTo(target, MoveMode.AT_LEAST_WITH_BREAKING_LIMIT))) return;
+        // The walk is ordered once the character stands in its first state: an order given before the animator has
+        // entered "Idle" would be cleared by that entry. Until then the walk counts as pending.
+        counter.Begin(true);
         BlockInput();
+        Observable.EveryUpdate()
+            .Where(_ => chara.IsIdle || chara.IsMoving)
+            .Skip(1)
+            .Take(1)
+            .Subscribe(_ =>
+            {
+                if (!chara || !chara.MoveTo(target, MoveMode.AT_LEAST_WITH_BREAKING_LIMIT))
+                {
+                    if (counter.End()) GiveInputBack();
+                    return;
+                }
+                WatchWalk(chara, counter, lv);
+            })
+            .AddTo(lv);
+    }
+
+    private void WatchWalk(CharaController chara, EntryWalkCounter counter, LevelManager lv)
+    {
         var hasMoved = false;
         Observable.EveryUpdate()
             .Where(_ =>
             {
                 if (!hasMoved) { hasMoved = chara.IsMoving; return false; }
-                return chara.IsIdle;
+                return !chara || chara.IsIdle;
             })
             .Take(1)
             .Subscribe(_ =>

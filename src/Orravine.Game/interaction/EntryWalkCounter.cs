@@ -1,8 +1,9 @@
 namespace Orravine.Game.Interaction;
 
 /// <summary>
-/// The walks of a scene entry still under way. Only walks a character accepted are counted, so a refused walk can
-/// never keep input blocked; input comes back when the count falls to 0.
+/// The walks of a scene entry still under way: each counts from when it is planned, and a walk the character
+/// refuses is taken off again at once, so a refused walk can never keep input blocked; input comes back when the
+/// count falls to 0.
 /// </summary>
 public sealed class EntryWalkCounter
 {
