@@ -18,6 +18,9 @@ public class EnterLevel : SceneObjectBase
     public Transform? petStart;
     public Transform? petEnd;
 
+    /// <summary>The longest the entry waits for a character to stand in its first state before it orders the walk anyway.</summary>
+    public const int MAX_WAIT_FRAMES = 30;
+
     private int _entryToken = -1;
 
     public override void Initialize()
@@ -51,9 +54,9 @@ public class EnterLevel : SceneObjectBase
         // entered "Idle" would be cleared by that entry. Until then the walk counts as pending.
         counter.Begin(true);
         BlockInput();
+        var frames = 0;
         Observable.EveryUpdate()
-            .Where(_ => chara.IsIdle || chara.IsMoving)
-            .Skip(1)
+            .Where(_ => ++frames > MAX_WAIT_FRAMES || (frames > 1 && (chara.IsIdle || chara.IsMoving)))
             .Take(1)
             .Subscribe(_ =>
             {
