@@ -10,7 +10,9 @@ DLL="src/Orravine/bin/$CONFIGURATION/net10.0/Orravine.dll"
 [ -f "$DLL" ] || dotnet build src/Orravine -c "$CONFIGURATION" -nologo -v quiet
 rm -f "$OUT"
 echo "smoke: running the window under Xvfb..."
-if ! timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$DLL" --windowed --scene LevelDemo --frames 150 --screenshot "$OUT"; then
+# The real start: the first scene opens the title behind its logos; a fresh data folder keeps the run from any save.
+DATA="$(mktemp -d)"
+if ! XDG_DATA_HOME="$DATA" timeout 120 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$DLL" --windowed --frames 600 --screenshot "$OUT"; then
   echo "smoke: FAILED: the executable crashed or timed out" >&2
   exit 1
 fi

@@ -84,6 +84,7 @@ public static class Program
         StateMachineBehaviourTypes.RegisterAssembly(game);
         GameManager.LaunchPlatform = o.Platform;
         InputManager.DevModeSetting = o.Dev;
+        GameManager.LaunchWindowed = o.Windowed;
     }
 
     private static bool StartScene(EngineRuntime runtime, string scene)

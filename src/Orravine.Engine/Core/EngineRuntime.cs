@@ -83,8 +83,17 @@ public sealed class EngineRuntime : IDisposable
         return created;
     }
 
-    public T? TryGetSystem<T>() where T : EngineSystem =>
-        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : _systems.OfType<T>().FirstOrDefault();
+    /// <summary>
+    /// The system of type <typeparamref name="T"/> (or the first, in frame order, that derives from it), or null; never
+    /// creates one. Allocates nothing, so a frame may ask every time.
+    /// </summary>
+    public T? TryGetSystem<T>() where T : EngineSystem
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s)) return (T)s;
+        for (var i = 0; i < _systems.Count; i++)
+            if (_systems[i] is T found) return found;
+        return null;
+    }
 
     public void AddSystem(EngineSystem system)
     {

@@ -22,6 +22,11 @@ public sealed class InputMap
 
     public IReadOnlyDictionary<string, ButtonDefinition> Buttons => _buttons;
 
+    // The concrete collections, so the input system's per-frame walk does not box an enumerator.
+    internal Dictionary<string, AxisDefinition>.ValueCollection AxisValues => _axes.Values;
+
+    internal Dictionary<string, ButtonDefinition>.ValueCollection ButtonValues => _buttons.Values;
+
     public void Add(AxisDefinition axis) => _axes[axis.Name] = axis;
 
     public void Add(ButtonDefinition button) => _buttons[button.Name] = button;

@@ -143,7 +143,7 @@ public sealed class InputSystem : EngineSystem
     private void UpdateAxes(float dt)
     {
         var pad = _padIndex >= 0 ? _now.Gamepads[_padIndex] : null;
-        foreach (var def in Map.Axes.Values)
+        foreach (var def in Map.AxisValues)
         {
             if (!_axisStates.TryGetValue(def.Name, out var s)) _axisStates[def.Name] = s = new AxisState();
             var key = (GetKey(def.PositiveKey) ? 1f : 0f) - (GetKey(def.NegativeKey) ? 1f : 0f);
@@ -174,7 +174,7 @@ public sealed class InputSystem : EngineSystem
     private void UpdateButtons()
     {
         var pad = _padIndex >= 0 ? _now.Gamepads[_padIndex] : null;
-        foreach (var def in Map.Buttons.Values)
+        foreach (var def in Map.ButtonValues)
         {
             if (!_buttonStates.TryGetValue(def.Name, out var s)) _buttonStates[def.Name] = s = new ButtonState();
             s.HeldBefore = s.Held;

@@ -11,7 +11,18 @@ public sealed class Text : Graphic
 {
     public Text() => RaycastTarget = false;
 
-    public string Content { get; set; } = "";
+    private string _content = "";
+    private string[] _lines = { "" };
+
+    public string Content
+    {
+        get => _content;
+        set
+        {
+            _content = value ?? "";
+            _lines = _content.Split('\n');
+        }
+    }
 
     public float FontSize { get; set; } = 32f;
 
@@ -21,7 +32,7 @@ public sealed class Text : Graphic
     {
         if (string.IsNullOrEmpty(Content) || Color.A <= 0f) return;
         var size = FontSize * scale;
-        var lines = Content.Split('\n');
+        var lines = _lines;
         var top = pixels.Y + (pixels.Height - lines.Length * size) / 2f;
         for (var i = 0; i < lines.Length; i++)
         {

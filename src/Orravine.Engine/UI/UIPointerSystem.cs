@@ -15,6 +15,7 @@ public sealed class UIPointerSystem : EngineSystem
     private readonly List<Graphic> _hits = new();
     private Selectable? _hovered;
     private Selectable? _pressed;
+    private Comparison<Graphic>? _drawOrder;
 
     public override FramePhase Phase => FramePhase.Input;
 
@@ -37,14 +38,19 @@ public sealed class UIPointerSystem : EngineSystem
     {
         results.Clear();
         var set = Runtime.GetSystem<RendererSet>();
-        foreach (var r in set.Items)
-            if (r is Graphic g && (layerMask & (1 << g.GameObject.Layer)) != 0 && g.HitTest(screenPoint)) results.Add(g);
-        results.Sort((a, b) =>
-        {
-            var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
-            if (c == 0) c = a.SortingOrder.CompareTo(b.SortingOrder);
-            return c != 0 ? c : set.SequenceOf(a).CompareTo(set.SequenceOf(b));
-        });
+        var items = set.Items;
+        for (var i = 0; i < items.Count; i++)
+            if (items[i] is Graphic g && (layerMask & (1 << g.GameObject.Layer)) != 0 && g.HitTest(screenPoint)) results.Add(g);
+        if (results.Count > 1) results.Sort(_drawOrder ??= CompareDrawOrder);
+    }
+
+    private int CompareDrawOrder(Graphic a, Graphic b)
+    {
+        var c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
+        if (c == 0) c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        var set = Runtime.GetSystem<RendererSet>();
+        return set.SequenceOf(a).CompareTo(set.SequenceOf(b));
     }
 
     protected internal override void Tick()

@@ -54,8 +54,11 @@ public sealed class MovieClip
     public TitleCard? CardAt(double time)
     {
         TitleCard? found = null;
-        foreach (var c in Cards)
+        for (var i = 0; i < Cards.Count; i++)
+        {
+            var c = Cards[i];
             if (time >= c.Start && time < c.End) found = c;
+        }
         return found;
     }
 

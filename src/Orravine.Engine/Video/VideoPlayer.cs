@@ -24,6 +24,8 @@ public sealed class VideoPlayer : ScreenRenderer
     private string _clipPath = "";
     private double _time;
     private bool _clipFailed;
+    private TitleCard? _linesOf;
+    private string[] _lines = Array.Empty<string>();
 
     public VideoPlayer() => SortingOrder = DRAW_ORDER;
 
@@ -55,6 +57,9 @@ public sealed class VideoPlayer : ScreenRenderer
     }
 
     public bool IsLooping { get; set; }
+
+    /// <summary>Plays <see cref="ClipPath"/> when the component starts (before its first update); a clip that cannot be loaded is reported as by <see cref="Play"/>.</summary>
+    public bool PlayOnAwake { get; set; }
 
     public bool IsPlaying { get; private set; }
 
@@ -127,6 +132,11 @@ public sealed class VideoPlayer : ScreenRenderer
         _time = 0;
     }
 
+    protected internal override void Start()
+    {
+        if (PlayOnAwake) Play();
+    }
+
     protected internal override void Update()
     {
         if (!IsPlaying || _clip == null) return;
@@ -160,7 +170,13 @@ public sealed class VideoPlayer : ScreenRenderer
         var a = card.AlphaAt(Math.Min(_time, _clip.Length - 1e-6));
         g.DrawRect(new RectF(0, 0, g.Width, g.Height), card.Background.WithAlpha(card.Background.A * a));
         var size = card.TextSize * g.Height;
-        var lines = card.Text.Split('\n');
+        // Split once per card, so a card on screen allocates nothing per frame.
+        if (!ReferenceEquals(card, _linesOf))
+        {
+            _linesOf = card;
+            _lines = card.Text.Split('\n');
+        }
+        var lines = _lines;
         var top = g.Height / 2f - lines.Length * size * 0.6f;
         for (var i = 0; i < lines.Length; i++)
         {

@@ -1,24 +1,18 @@
 using Orravine.Engine;
-using Orravine.Engine.Input;
 using Orravine.Engine.Time;
 using R3;
 
 namespace Orravine.Game.Core;
 
 /// <summary>
-/// The level manager of a front-end scene (title, loading screen, selection, gallery, settings, credits) until the
-/// scene has its own: it has no character and only keeps the chapter flow going. With
-/// <see cref="completeAfterSeconds"/> above 0 it completes its scene after that time (the loading screen's light and
-/// the credits' roll); with <see cref="continueOnSubmit"/> the "Submit" button starts or continues the game (the
-/// title's start button).
+/// The level manager of a front-end scene (loading screen, gallery, settings, credits) until the scene has its own:
+/// it has no character and only keeps the chapter flow going. With <see cref="completeAfterSeconds"/> above 0 it
+/// completes its scene after that time (the loading screen's light, the credits' roll).
 /// </summary>
 public class FrontEndLevelManager : LevelManager
 {
     /// <summary>Seconds after initialisation at which the scene completes itself; 0 never. Scene data.</summary>
     public float completeAfterSeconds;
-
-    /// <summary>"Submit" starts or continues the game. Scene data.</summary>
-    public bool continueOnSubmit;
 
     public override void Initialize()
     {
@@ -30,14 +24,6 @@ public class FrontEndLevelManager : LevelManager
         {
             Observable.Timer(TimeSpan.FromSeconds(completeAfterSeconds), EngineTime.Scaled)
                 .Subscribe(_ => GmIns?.CompleteLevel(-1))
-                .AddTo(this);
-        }
-        if (continueOnSubmit)
-        {
-            Observable.EveryUpdate(EngineTime.Update)
-                .Where(_ => Input.GetButtonDown("Submit") && !IsCompleted && GmIns is { IsLoadingLevel: false } && InputManager.Instance is not { AllowInput: false })
-                .Take(1)
-                .Subscribe(_ => GmIns?.ContinueGame(false))
                 .AddTo(this);
         }
     }

@@ -70,10 +70,17 @@ public partial class GameManager
                 SaveProgress();
                 break;
             case INTRO_SCENE:
-                if (pd.levelPartProgress >= (int)LevelPart.WALL_PAINTING && pd.levelPartProgress <= (int)LevelPart.TOWER_TOP && CurrLevelData != null)
+                // The chapter to continue is the record's; a record whose scene is outside the table starts over.
+                var saved = GetLevelData(pd.levelPartProgress, pd.levelProgress);
+                if (pd.levelPartProgress >= (int)LevelPart.WALL_PAINTING && pd.levelPartProgress <= (int)LevelPart.TOWER_TOP && saved != null)
+                {
+                    CurrLevelData = saved;
                     LoadScene(LOADING_SCREEN_SCENE, LOAD_TIME);
+                }
                 else
+                {
                     BeginNewGame();
+                }
                 SaveProgress();
                 break;
             case CREDIT_SCENE:
@@ -272,8 +279,7 @@ public partial class GameManager
 
     /// <summary>
     /// Returns to the title (the pause menu's button, escape in the menu scenes). The time spent on the furthest
-    /// chapter is added to its play time and saved; the chapter's clock restarts, so quitting from the title does not
-    /// count the same time again.
+    /// chapter is added to its play time and saved, once: quitting from the title afterwards adds nothing more.
     /// </summary>
     public void BackToMenu(bool isFast)
     {
@@ -288,6 +294,9 @@ public partial class GameManager
             pd.levelStartTime = now;
             SaveProgress();
         }
+        // From here the current scene is the title's (as after the credits), so quitting from the title adds no
+        // chapter time; continuing takes the chapter from the record again.
+        CurrLevelData = GetLevelData((int)LevelPart.INTRO, 0);
         LoadScene(INTRO_SCENE, isFast ? FAST_LOAD_TIME : LOAD_TIME);
     }
 

@@ -12,12 +12,18 @@ namespace Orravine.Game.Core;
 public partial class GameManager
 {
     /// <summary>The pause-menu template of the platform.</summary>
-    public string MenuTemplate => Platform switch
+    public string MenuTemplate => MenuTemplateForTests ?? Platform switch
     {
         PlatformType.SWITCH or PlatformType.STEAM_DECK => "NSMenu",
         PlatformType.MOBILE => "MobileUI/MobileMenu",
         _ => "Menu",
     };
+
+    /// <summary>Set by the executable's --windowed: the window stays a window whatever the saved record says.</summary>
+    public static bool LaunchWindowed { get; set; }
+
+    /// <summary>Tests name a template here to stand for a missing or different one.</summary>
+    internal string? MenuTemplateForTests { get; set; }
 
     /// <summary>Makes the hidden pause menu, kept across scene loads; a missing template leaves none.</summary>
     public void CreateMenu()
@@ -50,6 +56,12 @@ public partial class GameManager
     {
         if (Application.IsMobilePlatform) return;
         var screen = EngineRuntime.Current!.Screen;
+        // The command line's --windowed outranks the saved display setting for this run.
+        if (LaunchWindowed)
+        {
+            screen.SetResolution(screen.Width, screen.Height, false);
+            return;
+        }
         if (ProgressData.isFullScreen) screen.SetResolution(screen.DisplaySize.Width, screen.DisplaySize.Height, true);
         else screen.SetResolution(ProgressData.screenWidth, ProgressData.screenHeight, false);
     }

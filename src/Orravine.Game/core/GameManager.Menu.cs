@@ -73,5 +73,5 @@ public partial class GameManager
     internal void UsePlatformForTests(PlatformType platform) => Platform = platform;
 
     /// <summary>Uses <paramref name="menu"/> as the pause menu (until the menu templates exist, tests hand one in).</summary>
-    internal void UseMenu(InGameMenu menu) => _inGameMenu = menu;
+    internal void UseMenu(InGameMenu? menu) => _inGameMenu = menu;
 }

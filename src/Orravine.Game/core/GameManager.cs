@@ -218,7 +218,7 @@ public partial class GameManager : Component
         _saveDataMgr = CreateSaveDataManager();
         ProgressData = new ProgressData();
         // 11.
-        Screen.FullScreen = ProgressData.isFullScreen;
+        if (!LaunchWindowed) Screen.FullScreen = ProgressData.isFullScreen;
         SetScreenResolution();
         // 12.
         ScreenFader.Of().ClearNow();

@@ -76,6 +76,12 @@ public partial class LevelManager
             FailVideo(movie, error);
             return;
         }
+        // A movie started over another replaces it; the first one's end must not end the second.
+        if (VideoPlayer is { } previous)
+        {
+            previous.LoopPointReached -= OnVideoEndReached;
+            GameObject.Destroy(previous.GameObject);
+        }
         var playerObject = Resources.Load(VIDEO_PLAYER) is { } template ? GameObject.Instantiate(template) : null;
         var player = playerObject?.GetComponent<VideoPlayer>();
         if (player == null)
@@ -182,7 +188,9 @@ public partial class LevelManager
             return;
         }
         ScreenFader.Of().BlackNow();
-        Observable.TimerFrame(2, EngineTime.Update).Subscribe(_ =>
+        // Counted by frame number, so the two black frames are the same whichever phase the end was noticed in.
+        var stopFrame = EngineTime.FrameCount + 2;
+        Observable.EveryUpdate(EngineTime.Update).Where(_ => EngineTime.FrameCount >= stopFrame).Take(1).Subscribe(_ =>
         {
             StopVideo();
             ScreenFader.Of().FadeToClear(fadeOutTime);

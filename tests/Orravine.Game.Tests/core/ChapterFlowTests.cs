@@ -70,8 +70,8 @@ public sealed class ChapterFlowTests : IDisposable
         GoTo("LevelLoadingScreen");
         _unloading.Clear();
         Gm.CurrLevelData = null;
-        // The stand-in loading screen completes itself; with no scene to go to it must not stay there.
-        Assert.True(_f.Host.StepUntil(() => _unloading.Count > 0, 5));
+        // The loading screen completes itself after the light's journey; with no scene to go to it must not stay there.
+        Assert.True(_f.Host.StepUntil(() => _unloading.Count > 0, 20));
         Assert.Equal("LevelIntro", _unloading[0].Scene);
     }
 
@@ -230,7 +230,8 @@ public sealed class ChapterFlowTests : IDisposable
                 break;
         }
         _f.StepUntilLoaded("LevelLoadingScreen");
-        _f.StepUntilLoaded(scene);
+        // The light's journey and the unlock blend come first.
+        _f.StepUntilLoaded(scene, maxSeconds: 30);
     }
 
     [Theory]
@@ -331,9 +332,8 @@ public sealed class ChapterFlowTests : IDisposable
         _f.Host.StepSeconds(2);
         _f.Host.Dispose();
         using var reader = new SaveDataManager(_f.DataDir, PlatformType.MOBILE);
-        // The 3 s in the kitchen are counted once; what the quit adds is only the time since the return.
-        var sinceReturn = 2 + 0.6f;
-        Assert.Equal(13f + sinceReturn, reader.Load()!.levelPlayTime, 0);
+        // The 3 s in the kitchen are counted once, and the time on the title not at all.
+        Assert.Equal(13f, reader.Load()!.levelPlayTime, 1);
     }
 
     [Fact]
@@ -370,5 +370,21 @@ public sealed class ChapterFlowTests : IDisposable
         f.Start(scene);
         Assert.Equal((chapter, index), (f.Gm.ProgressData.levelPartProgress, f.Gm.ProgressData.levelProgress));
         Assert.Equal(scene, f.Gm.CurrLevelData!.name);
+    }
+
+    [Fact]
+    public void After_returning_to_the_title_the_chapter_is_taken_from_the_record_again()
+    {
+        GoTo("LevelKitchen");
+        Pd.levelPartProgress = 7;
+        Gm.CurrLevelData = Gm.GetLevelData(7, 0);
+        Gm.BackToMenu(true);
+        _f.StepUntilLoaded("LevelIntro");
+        Assert.Equal("LevelIntro", Gm.CurrLevelData!.name);
+        _unloading.Clear();
+        Gm.JumpToNextLevel();
+        Assert.Equal("LevelKitchen", Gm.CurrLevelData!.name);
+        _f.StepUntilLoaded("LevelLoadingScreen");
+        _f.StepUntilLoaded("LevelKitchen", maxSeconds: 30);
     }
 }

@@ -15,10 +15,11 @@ public static class MaskClipping
     public static bool IsVisibleAt(SpriteRenderer renderer, Vector2 worldPoint)
     {
         if (renderer.MaskInteraction == SpriteMaskInteraction.None) return true;
+        var masks = MasksOf(renderer);
         var covered = false;
-        foreach (var m in MasksOf(renderer))
+        for (var i = 0; i < masks.Count; i++)
         {
-            if (!m.Contains(worldPoint)) continue;
+            if (!masks[i].Contains(worldPoint)) continue;
             covered = true;
             break;
         }
@@ -37,8 +38,9 @@ public static class MaskClipping
         if (renderer.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
         {
             RectF? union = null;
-            foreach (var m in masks)
+            for (var i = 0; i < masks.Count; i++)
             {
+                var m = masks[i];
                 if (!m.IsActiveAndEnabled) continue;
                 var b = m.WorldBounds;
                 union = union is { } u ? Union(u, b) : b;
@@ -46,11 +48,15 @@ public static class MaskClipping
             return union is { } r ? MaskClip.ClipTo(r) : MaskClip.Hidden;
         }
         if (bounds is { } rb)
-            foreach (var m in masks)
+            for (var i = 0; i < masks.Count; i++)
+            {
+                var m = masks[i];
                 if (m.IsActiveAndEnabled && m.Shape != SpriteMaskShape.Ellipse && Covers(m, rb)) return MaskClip.Hidden;
+            }
         return MaskClip.None;
     }
 
+    // Walked by index: a foreach over the interface would box an enumerator on every masked draw.
     private static IReadOnlyList<SpriteMask> MasksOf(SpriteRenderer r) =>
         (r.GameObject.Scene?.Runtime ?? EngineRuntime.Current!).GetSystem<SpriteMaskSet>().Masks;
 
