@@ -3,6 +3,7 @@ using Orravine.Engine;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Time;
 using Orravine.Engine.Tweening;
+using Orravine.Game.Characters.Rig;
 using Orravine.Game.Core;
 using R3;
 
@@ -30,7 +31,7 @@ public partial class PetController : CharaController
     /// <summary>Shadow mode on or off.</summary>
     public ReactiveProperty<bool> ShadowModeRP { get; private set; } = new(false);
 
-    /// <summary>The eye sprites of the shadow form, indexed by the eye tables of the state table.</summary>
+    /// <summary>The eye sprites of the shadow form, indexed by the eye tables of the state table; the rig's eyes when left empty.</summary>
     public Sprite[] shadowFormEyes = Array.Empty<Sprite>();
 
     private float _baseHeight;
@@ -123,6 +124,7 @@ public partial class PetController : CharaController
                 else if (_isBookMode) FlyByAxis(3f, "BookWalk", "BookIdle");
             }).AddTo(this);
         }
+        if (shadowFormEyes.Length == 0) shadowFormEyes = PetRig.RegisterShadowEyes().ToArray();
         InitializeFrameWatches();
     }
 
