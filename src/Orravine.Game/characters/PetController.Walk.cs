@@ -14,13 +14,14 @@ public partial class PetController
 
     /// <summary>
     /// Starts or retargets a walk toward a character position. Refused while jumping or bouncing, in a pose that is
-    /// neither idle nor moving (a fall, a song: the pet could not walk, so it does not say it does), near the limit
+    /// neither idle nor moving (a fall) and while singing (the song plays out first) — the pet would not walk, so it
+    /// does not say it does — near the limit
     /// behind it (not turned), while locked (after the turn), for an end at or behind it and for a walk shorter than
     /// the shortest walk.
     /// </summary>
     public override bool MoveTo(float targetPos, MoveMode mode)
     {
-        var busy = IsJumping || IsBouncingOnBed || (!IsIdle && !IsMoving);
+        var busy = IsJumping || IsBouncingOnBed || (!IsIdle && !IsMoving) || CurrName == "Sing";
         var d = PetMoveRules.DecideMoveTo(targetPos, mode, CharaPos, _dir, _minPos, _maxPos, busy, IsLocked, IsCircleMode, _minWalkDistance);
         if (d.Turned) Flip();
         if (!d.IsAccepted)
