@@ -1,5 +1,7 @@
 using Orravine.Engine;
 using Orravine.Engine.Animation;
+using Orravine.Engine.Time;
+using R3;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Interaction;
@@ -37,6 +39,15 @@ public sealed class PetSceneFixture : IDisposable
     public void Step(int frames = 1) => Core.Host.Step(frames);
 
     public bool Until(Func<bool> condition, double maxSeconds = 10) => Core.Host.StepUntil(condition, maxSeconds);
+
+    /// <summary>Connects <paramref name="chara"/> to <paramref name="io"/> in the next frame's update pass, as a tap does; true when it connected.</summary>
+    public bool ConnectAsTapped(CharaController chara, InteractiveObject io)
+    {
+        var connected = false;
+        Observable.EveryUpdate(EngineTime.Update).Take(1).Subscribe(_ => connected = chara.Connect(io));
+        Step();
+        return connected;
+    }
 
     /// <summary>Makes <paramref name="chara"/> the character in control.</summary>
     public void Control(CharaController chara) => Lv.ActiveCharaControllerRP.Value = chara;
