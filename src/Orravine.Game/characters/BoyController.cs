@@ -41,6 +41,9 @@ public partial class BoyController : CharaController
     private float _idleOffset;
     private bool _isStayingOnLadder;
 
+    // The placeholder figure's sprites exist before any animator of the boy looks its first frame up.
+    static BoyController() => Rig.BoyFigure.RegisterSprites();
+
     public bool IsPushing => _currState != null && _pushStates.Contains(_currState.name);
 
     public bool IsPushIdle => _currState?.name == "PushIdle";
