@@ -14,7 +14,7 @@ namespace Orravine.Game.Audio;
 /// </summary>
 public sealed class LevelAudioEventManagerGallery : AbstractLevelAudioEventManager
 {
-    public const string GALLERY_PLAY_MOVIE = "GALLERY_PLAY_MOVIE";
+    public const string GALLERY_PLAY_MOVIE = SceneObjectEventType.GALLERY_PLAY_MOVIE;
 
     public CutsceneMusicMapping[] musicMappings = [];
 

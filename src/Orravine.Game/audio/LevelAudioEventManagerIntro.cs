@@ -11,10 +11,10 @@ namespace Orravine.Game.Audio;
 /// </summary>
 public sealed class LevelAudioEventManagerIntro : AbstractLevelAudioEventManager
 {
-    public const string INTRO_STUDIO_LOGO_VANISHED = "INTRO_STUDIO_LOGO_VANISHED";
-    public const string INTRO_HEALTY_GAMING_VANISHED = "INTRO_HEALTY_GAMING_VANISHED";
-    public const string INTRO_LVL_SELECT_BUTTON_CLICKED = "INTRO_LVL_SELECT_BUTTON_CLICKED";
-    public const string INTRO_LVL_SELECT_BUTTON_HOVER_IN = "INTRO_LVL_SELECT_BUTTON_HOVER_IN";
+    public const string INTRO_STUDIO_LOGO_VANISHED = SceneObjectEventType.INTRO_STUDIO_LOGO_VANISHED;
+    public const string INTRO_HEALTY_GAMING_VANISHED = SceneObjectEventType.INTRO_HEALTY_GAMING_VANISHED;
+    public const string INTRO_LVL_SELECT_BUTTON_CLICKED = SceneObjectEventType.INTRO_LVL_SELECT_BUTTON_CLICKED;
+    public const string INTRO_LVL_SELECT_BUTTON_HOVER_IN = SceneObjectEventType.INTRO_LVL_SELECT_BUTTON_HOVER_IN;
 
     // IntroButton.IntroButtonType.START_GAME
     private const int START_GAME = 0;

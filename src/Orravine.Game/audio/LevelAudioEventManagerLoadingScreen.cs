@@ -11,7 +11,7 @@ namespace Orravine.Game.Audio;
 /// </summary>
 public sealed class LevelAudioEventManagerLoadingScreen : AbstractLevelAudioEventManager
 {
-    public const string LOADING_SCREEN_LIGHT_ANIM_STARTED = "LOADING_SCREEN_LIGHT_ANIM_STARTED";
+    public const string LOADING_SCREEN_LIGHT_ANIM_STARTED = SceneObjectEventType.LOADING_SCREEN_LIGHT_ANIM_STARTED;
     public const string PARAM_LOADING_NUMBER = "LoadingNumber";
 
     public string sfxLoadingAnimation = "";

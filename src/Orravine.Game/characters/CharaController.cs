@@ -104,13 +104,9 @@ public abstract partial class CharaController : Component, ICharacterView, ILeve
     /// </summary>
     protected override void Awake()
     {
-        _animtionFrameSubject.AddTo(this);
-        _animtionLateFrameSubject.AddTo(this);
-        _animationStartSubject.AddTo(this);
-        _animationCompleteSubject.AddTo(this);
-        _animationEventSubject.AddTo(this);
-        _onInteractSubject.AddTo(this);
-        LayerRP.AddTo(this);
+        // The streams end with the character; a late call on a destroyed character (a clip event of the old scene)
+        // then publishes to no one instead of throwing.
+        Disposable.Create(CompleteStreams).AddTo(this);
         var gm = GmIns;
         if (gm == null)
         {
@@ -119,6 +115,17 @@ public abstract partial class CharaController : Component, ICharacterView, ILeve
             return;
         }
         gm.InitCharaObservable.Take(1).Subscribe(_ => Initialize()).AddTo(this);
+    }
+
+    private void CompleteStreams()
+    {
+        _animtionFrameSubject.OnCompleted();
+        _animtionLateFrameSubject.OnCompleted();
+        _animationStartSubject.OnCompleted();
+        _animationCompleteSubject.OnCompleted();
+        _animationEventSubject.OnCompleted();
+        _onInteractSubject.OnCompleted();
+        LayerRP.OnCompleted();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Orravine.Game.Core;
 namespace Orravine.Game.Characters;
 
 /// <summary>
@@ -8,8 +9,8 @@ namespace Orravine.Game.Characters;
 /// </summary>
 public static class PetPumpRules
 {
-    public const string EVENT_PUMP_LOOP = "KITCHEN_PUMP_LOOP";
-    public const string EVENT_PUMP_EASE = "KITCHEN_PUMP_EASE";
+    public const string EVENT_PUMP_LOOP = SceneObjectEventType.KITCHEN_PUMP_LOOP;
+    public const string EVENT_PUMP_EASE = SceneObjectEventType.KITCHEN_PUMP_EASE;
 
     /// <summary>The step after a completed loop of <paramref name="currentState"/>; <paramref name="loopCount"/> loses one cycle.</summary>
     public static PetPumpStep AfterLoop(string currentState, ref float loopCount)

@@ -19,8 +19,8 @@ public class AntiAddictionTimer : SceneObjectBase
     public const string TIME_OUT_MESSAGE = "您今日的游玩时间已达上限！";
     public const string CHILD_MESSAGE = "由于您认证的年龄未满18周岁，每日22时至次日8时不可进行游戏，工作日每日累计游戏时长不可超过1.5小时，法定节假日每日累计游戏时长不可超过3小时。游戏累计时间超过时间限制将强制下线休息，请合理安排游戏时间，做适当身体活动。";
 
-    public const string ANTI_ADDICTION_SHOW_MESSAGE = "ANTI_ADDICTION_SHOW_MESSAGE";
-    public const string ANTI_ADDICTION_CONFIRM_MESSAGE = "ANTI_ADDICTION_CONFIRM_MESSAGE";
+    public const string ANTI_ADDICTION_SHOW_MESSAGE = SceneObjectEventType.ANTI_ADDICTION_SHOW_MESSAGE;
+    public const string ANTI_ADDICTION_CONFIRM_MESSAGE = SceneObjectEventType.ANTI_ADDICTION_CONFIRM_MESSAGE;
     public const string UI_RESOURCE = "AntiAddiction/AntiAddiction";
     public const string MESSAGE_UI = "Message";
 

@@ -11,13 +11,13 @@ namespace Orravine.Game.UI;
 /// </summary>
 public class LevelManagerIntro : LevelManager
 {
-    public const string INTRO_BROVANE_LOGO_VANISHED = "INTRO_BROVANE_LOGO_VANISHED";
-    public const string INTRO_STUDIO_LOGO_VANISHED = "INTRO_STUDIO_LOGO_VANISHED";
-    public const string INTRO_HEALTY_GAMING_VANISHED = "INTRO_HEALTY_GAMING_VANISHED";
-    public const string INTRO_TITLE_APPEARED = "INTRO_TITLE_APPEARED";
-    public const string INTRO_LVL_SELECT_BUTTON_CLICKED = "INTRO_LVL_SELECT_BUTTON_CLICKED";
-    public const string INTRO_LVL_SELECT_BUTTON_HOVER_IN = "INTRO_LVL_SELECT_BUTTON_HOVER_IN";
-    public const string INTRO_LVL_SELECT_BUTTON_HOVER_OUT = "INTRO_LVL_SELECT_BUTTON_HOVER_OUT";
+    public const string INTRO_BROVANE_LOGO_VANISHED = SceneObjectEventType.INTRO_BROVANE_LOGO_VANISHED;
+    public const string INTRO_STUDIO_LOGO_VANISHED = SceneObjectEventType.INTRO_STUDIO_LOGO_VANISHED;
+    public const string INTRO_HEALTY_GAMING_VANISHED = SceneObjectEventType.INTRO_HEALTY_GAMING_VANISHED;
+    public const string INTRO_TITLE_APPEARED = SceneObjectEventType.INTRO_TITLE_APPEARED;
+    public const string INTRO_LVL_SELECT_BUTTON_CLICKED = SceneObjectEventType.INTRO_LVL_SELECT_BUTTON_CLICKED;
+    public const string INTRO_LVL_SELECT_BUTTON_HOVER_IN = SceneObjectEventType.INTRO_LVL_SELECT_BUTTON_HOVER_IN;
+    public const string INTRO_LVL_SELECT_BUTTON_HOVER_OUT = SceneObjectEventType.INTRO_LVL_SELECT_BUTTON_HOVER_OUT;
     public const string ANTI_ADDICTION_RESOURCE = "AntiAddiction/AntiAddiction";
 
     /// <summary>Seconds from the last logo to the effect object.</summary>

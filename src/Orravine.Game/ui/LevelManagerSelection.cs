@@ -12,8 +12,8 @@ namespace Orravine.Game.UI;
 /// </summary>
 public class LevelManagerSelection : LevelManager
 {
-    public const string SELECTION_CURRENT_PART_POSITION = "SELECTION_CURRENT_PART_POSITION";
-    public const string SELECTION_CHANGE_LEVEL_PART = "SELECTION_CHANGE_LEVEL_PART";
+    public const string SELECTION_CURRENT_PART_POSITION = SceneObjectEventType.SELECTION_CURRENT_PART_POSITION;
+    public const string SELECTION_CHANGE_LEVEL_PART = SceneObjectEventType.SELECTION_CHANGE_LEVEL_PART;
     public const float CURTAIN_LOWER_POS = 1.65f;
     public const float CURTAIN_OFFSET = 5.8f;
 

@@ -11,7 +11,7 @@ namespace Orravine.Game.UI;
 public class MenuButtonPattern : SceneObjectBase
 {
     /// <summary>The event that tells navigable controls which index is selected (data: int).</summary>
-    public const string MENU_BUTTON_SELECTED = "MENU_BUTTON_SELECTED";
+    public const string MENU_BUTTON_SELECTED = SceneObjectEventType.MENU_BUTTON_SELECTED;
 
     public const string SETTING_SCENE = "LevelSetting";
 

@@ -30,6 +30,15 @@ public sealed class BoySceneFixture : IDisposable
         Gm.LvMgr!.ObjectEventObservable.Subscribe(e => Events.Add(e.name));
     }
 
+    /// <summary>Runs the controller mode from the next frame, with a pad connected.</summary>
+    public void UseController()
+    {
+        Gm.UsePlatformForTests(PlatformType.SWITCH);
+        Core.Im.RestartInput(PlatformType.SWITCH);
+        Device.ConnectGamepad();
+        Step();
+    }
+
     public GameManager Gm => Core.Gm;
 
     public BoyController Boy => Gm.Boy ?? throw new InvalidOperationException("no boy");

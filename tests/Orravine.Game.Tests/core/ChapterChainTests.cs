@@ -41,9 +41,10 @@ public sealed class ChapterChainTests : IDisposable
         return SceneManager.ActiveSceneName;
     }
 
+    // The light's longest journey (from the boy's room, with the unlock blend) and the load take about 20 s.
     private void SettleOutOfLoadingScreen()
     {
-        Assert.True(_f.Host.StepUntil(() => !_f.Gm.IsLoadingLevel && SceneManager.ActiveSceneName is not "LevelLoadingScreen", 10),
+        Assert.True(_f.Host.StepUntil(() => !_f.Gm.IsLoadingLevel && SceneManager.ActiveSceneName is not "LevelLoadingScreen", 30),
             "the loading screen did not complete");
     }
 
@@ -63,7 +64,7 @@ public sealed class ChapterChainTests : IDisposable
         } while (scene != "LevelCredit" && chapters.Count < 40);
 
         // The credits roll, then the title comes back with its logos skipped.
-        _f.StepUntilLoaded("LevelIntro");
+        _f.StepUntilLoaded("LevelIntro", maxSeconds: 45);
         Assert.True(_f.Gm.ProgressData.skipLogo);
 
         var expected = new List<(string, int)> { ("LevelOutside", 1) };

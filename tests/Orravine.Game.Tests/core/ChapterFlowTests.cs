@@ -70,8 +70,8 @@ public sealed class ChapterFlowTests : IDisposable
         GoTo("LevelLoadingScreen");
         _unloading.Clear();
         Gm.CurrLevelData = null;
-        // The stand-in loading screen completes itself; with no scene to go to it must not stay there.
-        Assert.True(_f.Host.StepUntil(() => _unloading.Count > 0, 5));
+        // The loading screen completes itself after the light's journey; with no scene to go to it must not stay there.
+        Assert.True(_f.Host.StepUntil(() => _unloading.Count > 0, 20));
         Assert.Equal("LevelIntro", _unloading[0].Scene);
     }
 
@@ -230,7 +230,8 @@ public sealed class ChapterFlowTests : IDisposable
                 break;
         }
         _f.StepUntilLoaded("LevelLoadingScreen");
-        _f.StepUntilLoaded(scene);
+        // The light's journey and the unlock blend come first.
+        _f.StepUntilLoaded(scene, maxSeconds: 30);
     }
 
     [Theory]
@@ -384,6 +385,6 @@ public sealed class ChapterFlowTests : IDisposable
         Gm.JumpToNextLevel();
         Assert.Equal("LevelKitchen", Gm.CurrLevelData!.name);
         _f.StepUntilLoaded("LevelLoadingScreen");
-        _f.StepUntilLoaded("LevelKitchen");
+        _f.StepUntilLoaded("LevelKitchen", maxSeconds: 30);
     }
 }
