@@ -48,12 +48,21 @@ public abstract partial class InteractiveObject
     private void SetUpIconAndCluePoint()
     {
         if (_disableList == null) return;
-        if (InputManager.Instance is { UseController: true })
-        {
-            CreateNSActionIcon();
-            Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => IconFrame()).AddTo(this);
-        }
+        // The input manager knows whether a controller is used once the platform is ready, which on a game's first
+        // scene comes after the scene's objects have initialised.
+        if (InputManager.Instance is { UseController: true }) SetUpControllerIcon();
+        else
+            Observable.EveryUpdate(EngineTime.Update).Where(_ => GmIns is not { } gm || gm.PlatformInitialized).Take(1)
+                .SelectMany(_ => Observable.NextFrame(EngineTime.Update))
+                .Subscribe(_ => SetUpControllerIcon()).AddTo(this);
         if (GmIns is { Platform: PlatformType.MOBILE }) SetUpCluePoint();
+    }
+
+    private void SetUpControllerIcon()
+    {
+        if (InputManager.Instance is not { UseController: true }) return;
+        CreateNSActionIcon();
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => IconFrame()).AddTo(this);
     }
 
     private void IconFrame()

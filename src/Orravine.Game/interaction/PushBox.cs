@@ -1,9 +1,11 @@
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Physics;
+using Orravine.Engine.Rendering;
 using Orravine.Engine.Time;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
+using Orravine.Game.UI;
 using R3;
 
 namespace Orravine.Game.Interaction;
@@ -29,6 +31,9 @@ public class PushBox : InteractiveObjectBoy
     protected Vector2 _nsIconOffsetOnLeft;
     protected bool _isNSIconOnLeft;
     protected Dir _arrowDir = Dir.Right;
+
+    protected NSIconPush? _pushIcon;
+    protected SpriteRenderer? _arrowSr;
 
     private BoxCollider2D? _box;
     private PushBoxFollow? _follow;
@@ -70,8 +75,56 @@ public class PushBox : InteractiveObjectBoy
             Observable.NextFrame(EngineTime.Update).Subscribe(_ => RestoreSavedPush()).AddTo(this);
 
         _nsIconOffsetOnLeft = new Vector2(-NSActionIconOffset.X, NSActionIconOffset.Y);
-        if (InputManager.Instance is { UseController: true })
-            Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => UpdateIconSide()).AddTo(this);
+        if (InputManager.Instance is { UseController: true }) SetUpControllerIcon();
+        else
+            Observable.EveryUpdate(EngineTime.Update).Where(_ => GmIns is not { } gm || gm.PlatformInitialized).Take(1)
+                .SelectMany(_ => Observable.NextFrame(EngineTime.Update))
+                .Subscribe(_ => SetUpControllerIcon()).AddTo(this);
+        if (GmIns is { Platform: PlatformType.MOBILE } && createSecondMobileCluePoint)
+            Observable.NextFrame(EngineTime.Update).Subscribe(_ => CreateSecondMobileCluePoint()).AddTo(this);
+    }
+
+    private void SetUpControllerIcon()
+    {
+        if (InputManager.Instance is not { UseController: true }) return;
+        if (LvMgr?.GetType().Name == "LevelManagerDock") CreateNSArrowIcon();
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => UpdateIconSide()).AddTo(this);
+    }
+
+    // The dock's push arrow, under the box; shown while the boy, in control, rests pushing this box.
+    private void CreateNSArrowIcon()
+    {
+        if (Resources.Load("NSIcon/NSIconArrow") is not { } template) return;
+        var arrow = GameObject.Instantiate(template, GmIns?.Transform);
+        var r = Cam?.CameraRatio ?? 1f;
+        arrow.Transform.LocalScale = new Vector3(r, r, r);
+        arrow.Transform.SetParent(Transform, true);
+        arrow.Transform.LocalPosition = new Vector3(NSArrowIconOffset, 0);
+        _arrowSr = arrow.GetComponentInChildren<SpriteRenderer>(true);
+        if (_arrowSr == null) return;
+        _arrowSr.Enabled = false;
+        _arrowSr.SortingOrder = 9999;
+        if (GameObject.GetComponent<SpriteRenderer>() is { } own) _arrowSr.SortingLayerName = own.SortingLayerName;
+    }
+
+    private void CreateSecondMobileCluePoint()
+    {
+        var p = MobileCluePointPos;
+        if (MakeCluePoint(new Vector3(-p.X, p.Y, p.Z)) is { } second) AddCompanionCluePoint(second);
+    }
+
+    /// <summary>Run after each frame in which the box followed the boy: the dock's arrow goes then.</summary>
+    protected virtual void OnBoxFollowed()
+    {
+        if (_arrowSr == null) return;
+        GameObject.Destroy(RootOf(_arrowSr.GameObject));
+        _arrowSr = null;
+    }
+
+    private GameObject RootOf(GameObject go)
+    {
+        while (go.Transform.Parent is { } parent && !ReferenceEquals(parent, Transform)) go = parent.GameObject;
+        return go;
     }
 
     public override void Activate(CharaController chara)
@@ -159,8 +212,6 @@ public class PushBox : InteractiveObjectBoy
         }
     }
 
-    /// <summary>Run after each frame in which the box followed the boy (the dock's arrow goes then).</summary>
-    protected virtual void OnBoxFollowed() { }
 
     private void MoveBox(float dx)
     {
@@ -185,17 +236,35 @@ public class PushBox : InteractiveObjectBoy
 
     private void UpdateIconSide()
     {
-        if (Boy is not { } boy || !boy || _nsActionIconSr == null) return;
+        if (Boy is not { } boy || !boy) return;
+        if (_arrowSr != null && _arrowSr)
+        {
+            _arrowSr.Enabled = ReferenceEquals(LvMgr?.ActiveCharaControllerRP.Value, boy) && boy.IsPushIdle
+                               && BoyData?.connectedBox == GameObject.Name;
+            if (boy.Dir != _arrowDir)
+            {
+                var t = _arrowSr.Transform;
+                t.LocalEulerAngles = t.LocalEulerAngles with { Y = t.LocalEulerAngles.Y + 180f };
+                _arrowDir = boy.Dir;
+            }
+        }
+        if (_nsActionIconSr == null) return;
         var onLeft = PushBoxGeometry.IconOnLeft(boy.CharaPos, boy.Dir, LeftFixedPos, RightFixedPos);
         if (onLeft == null || onLeft == _isNSIconOnLeft) return;
         _isNSIconOnLeft = onLeft.Value;
-        var icon = _nsActionIconSr.Transform;
-        var offset = _isNSIconOnLeft ? _nsIconOffsetOnLeft : NSActionIconOffset;
+        var offset = new Vector3(_isNSIconOnLeft ? _nsIconOffsetOnLeft : NSActionIconOffset, 0);
         var rotation = _isNSIconOnLeft ? new Vector3(0, 180, 0) : Vector3.Zero;
-        // The icon takes its new place one frame after it is asked.
+        _pushIcon ??= _nsActionIconSr.GameObject.GetComponentInParent<NSIconPush>(true);
+        if (_pushIcon != null && _pushIcon)
+        {
+            _pushIcon.ResetPosition(offset, rotation);
+            return;
+        }
+        // An icon without the push-icon component still takes its new place one frame after it is asked.
+        var icon = _nsActionIconSr.Transform;
         Observable.NextFrame(EngineTime.Update).Subscribe(_ =>
         {
-            icon.LocalPosition = new Vector3(offset, 0);
+            icon.LocalPosition = offset;
             icon.LocalEulerAngles = rotation;
         }).AddTo(this);
     }
