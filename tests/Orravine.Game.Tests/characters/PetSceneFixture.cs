@@ -49,6 +49,15 @@ public sealed class PetSceneFixture : IDisposable
         return connected;
     }
 
+    /// <summary>Orders a walk in the next frame's update pass, as a tap does; true when accepted.</summary>
+    public bool ConnectAsTappedMove(CharaController chara, float target)
+    {
+        var ok = false;
+        Observable.EveryUpdate(EngineTime.Update).Take(1).Subscribe(_ => ok = chara.MoveTo(target, MoveMode.AT_LEAST));
+        Step();
+        return ok;
+    }
+
     /// <summary>Makes <paramref name="chara"/> the character in control.</summary>
     public void Control(CharaController chara) => Lv.ActiveCharaControllerRP.Value = chara;
 
