@@ -36,7 +36,7 @@ public class EnterLevel : SceneObjectBase
         GameObject.Destroy(GameObject);
     }
 
-    // The entry's own token: taken when the first walk is accepted and returned by the last walk's end, not by the
+    // The entry's own token: taken when the first walk is planned and returned by the last walk's end, not by the
     // entry's destruction.
     protected override void OnDestroy() { }
 

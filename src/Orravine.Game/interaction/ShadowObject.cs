@@ -126,8 +126,8 @@ public class ShadowObject : SceneObjectBase
 
     private void UpdatePetForm(float s, Vector3 pos)
     {
-        var pet = Pet as IShadowFormPet;
-        var percent = pet?.ShadowPercent ?? 0f;
+        var pet = Pet;
+        var percent = pet != null && pet ? pet.ShadowPercent : 0f;
         if (percent <= 0f)
         {
             _mtr!.SetFloat("_PetTexEnabled", 0f);
@@ -135,8 +135,9 @@ public class ShadowObject : SceneObjectBase
             return;
         }
         _mtr!.SetFloat("_PetPercent", percent);
-        if (pet!.GetShadowFormEye() is { Sprite: { } eye } e && _petTf != null)
-            UpdateMaterial("_Eye", eye, _petTf, new Vector3(pos.X + s * e.Offset.X, pos.Y + e.Offset.Y, 0), 0f);
+        pet!.GetShadowFormEye(out var eye, out var eyePos);
+        if (eye != null && _petTf != null)
+            UpdateMaterial("_Eye", eye, _petTf, new Vector3(pos.X + s * eyePos.X, pos.Y + eyePos.Y, 0), 0f);
         else
             _mtr.SetFloat("_EyeTexEnabled", 0f);
     }

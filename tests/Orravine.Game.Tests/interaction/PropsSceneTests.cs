@@ -152,6 +152,10 @@ public sealed class PropsSceneTests : IDisposable
         Assert.True(boat.IsBoyOnBoard);
         Assert.Equal(1, _f.Boy.LayerRP.Value);
         Assert.True(_f.Boy.IsLocked);
+        _f.Gm.LvMgr.BroadcastObjectEvent("PET_ENTER_BOAT");
+        _f.Step(2);
+        Assert.True(boat.IsPetOnBoard);
+        Assert.Equal(1, _f.Gm.Pet!.LayerRP.Value);
 
         // A frame report from anything but the boat's own hull moves nobody.
         var before = _f.Boy.Transform.Position;
