@@ -9,34 +9,15 @@ namespace Orravine.Engine.Animation;
 /// </summary>
 public static class StateMachineBehaviourTypes
 {
-    private static readonly Dictionary<string, Type?> s_byName = new();
-    private static readonly HashSet<Assembly> s_assemblies = new();
+    // Each animator makes its own behaviours from the class, so only classes with a parameterless constructor count.
+    private static readonly TypeRegistry<StateMachineBehaviour> s_types = new(t => t.GetConstructor(Type.EmptyTypes) != null);
 
-    static StateMachineBehaviourTypes() => RegisterAssembly(typeof(StateMachineBehaviour).Assembly);
+    static StateMachineBehaviourTypes() => s_types.RegisterAssembly(typeof(StateMachineBehaviour).Assembly);
 
-    public static void RegisterAssembly(Assembly assembly)
-    {
-        if (!s_assemblies.Add(assembly)) return;
-        Type[] types;
-        try
-        {
-            types = assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            types = e.Types.Where(t => t != null).ToArray()!;
-        }
-        foreach (var t in types) Register(t);
-    }
+    public static void RegisterAssembly(Assembly assembly) => s_types.RegisterAssembly(assembly);
 
-    public static void Register(Type type)
-    {
-        if (type.IsAbstract || type.IsGenericTypeDefinition || !typeof(StateMachineBehaviour).IsAssignableFrom(type)) return;
-        if (type.GetConstructor(Type.EmptyTypes) == null) return;
-        s_byName[type.FullName!] = type;
-        s_byName[type.Name] = s_byName.TryGetValue(type.Name, out var existing) && existing != null && existing != type ? null : type;
-    }
+    public static void Register(Type type) => s_types.Register(type);
 
     /// <summary>The class with that short or full name; null when unknown or ambiguous.</summary>
-    public static Type? Find(string name) => s_byName.TryGetValue(name, out var t) ? t : null;
+    public static Type? Find(string name) => s_types.Find(name);
 }

@@ -21,7 +21,7 @@ public abstract partial class InteractiveObject : SceneObjectBase, IInteractiveO
 {
     public const string HINT_BUBBLE = "HintBubble";
     public const string LEAVE_ANIM = "Leave";
-    public const string MOBILE_UI_MENU = "MOBILE_UI_MENU";
+    public const string MOBILE_UI_MENU = SceneObjectEventType.MOBILE_UI_MENU;
     public const string NS_ICON_FOLDER = "NSIcon/";
 
     /// <summary>Picking order when several objects lie under a tap: higher first.</summary>

@@ -12,8 +12,8 @@ namespace Orravine.Game.UI;
 /// </summary>
 public class DemoEndObject : SceneObjectBase
 {
-    public const string DEMO_END_THANK_YOU_VANISHED = "DEMO_END_THANK_YOU_VANISHED";
-    public const string DEMO_END_TEXT_APPEARED = "DEMO_END_TEXT_APPEARED";
+    public const string DEMO_END_THANK_YOU_VANISHED = SceneObjectEventType.DEMO_END_THANK_YOU_VANISHED;
+    public const string DEMO_END_TEXT_APPEARED = SceneObjectEventType.DEMO_END_TEXT_APPEARED;
 
     public bool isText;
     public float fadeInTime = 1f;

@@ -14,7 +14,7 @@ namespace Orravine.Game.UI;
 public sealed class LevelManagerGallery : LevelManager
 {
     public const string GALLERY_PLAY_MOVIE = SceneObjectEventType.GALLERY_PLAY_MOVIE;
-    public const string GALLERY_CHANGE_HIGHLIGHT = "GALLERY_CHANGE_HIGHLIGHT";
+    public const string GALLERY_CHANGE_HIGHLIGHT = SceneObjectEventType.GALLERY_CHANGE_HIGHLIGHT;
 
     /// <summary>Test value: every movie up to and including this one counts as unlocked; -1 uses the saved flags.</summary>
     public MovieName unlockMovieUntil = (MovieName)(-1);

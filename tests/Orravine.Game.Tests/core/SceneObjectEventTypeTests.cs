@@ -20,7 +20,7 @@ public class SceneObjectEventTypeTests
     public void Every_constant_is_in_the_table_and_equals_its_name_but_two()
     {
         var constants = Constants().ToList();
-        Assert.Equal(45 + 16, constants.Count);
+        Assert.Equal(45 + 16 + 13, constants.Count);
         Assert.Equal(constants.Count, SceneObjectEventType.Count);
         foreach (var field in constants)
         {
