@@ -19,6 +19,7 @@ public partial class PetController
     private bool _skipBounceCrouch;
     private float _bounceTime;
     private Transform? _bounceSimulateTf;
+    private Sequence? _bounceSequence;
     private bool _willLandOnPlatform;
     private Vector3 _bounceStartPos;
     // The high bounce restarts its own state at chosen frames; those entries belong to the bounce already running.
@@ -88,7 +89,7 @@ public partial class PetController
         node.LocalScale = Transform.LocalScale;
         _bounceSimulateTf = node;
         var r = DirRatio;
-        Tweens.Sequence().SetLink(this)
+        _bounceSequence = Tweens.Sequence().SetLink(this)
             .Append(node.DOMoveY(_bounceOriginalHeight + _bounceHeight, 0.45f).SetEase(Ease.OutQuad))
             .Join(node.DOScale(new Vector3(0.95f * r, 1.1f, 1f), 0.3f).SetEase(Ease.OutQuad))
             .AppendInterval(0.07f)
@@ -101,6 +102,8 @@ public partial class PetController
     public void DestroyBounceSimulator()
     {
         if (_bounceSimulateTf == null) return;
+        _bounceSequence?.Kill();
+        _bounceSequence = null;
         _bounceSimulateTf.DOKill();
         GameObject.Destroy(_bounceSimulateTf.GameObject);
         _bounceSimulateTf = null;

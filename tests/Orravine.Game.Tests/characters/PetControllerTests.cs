@@ -145,6 +145,25 @@ public sealed class PetControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_high_bounce_with_a_platform_4_2_above_lands_on_it()
+    {
+        var pet = _f.Pet;
+        var lands = 0;
+        pet.BounceLandObservable.Subscribe(_ => lands++);
+        var startY = pet.CharaHeight;
+        pet.CanLandOnShadowBoat = true;
+        pet.BounceLandHeight = startY + 4.2f;
+        Assert.True(pet.Bounce());
+        _f.UntilState(pet, "BounceJumpHigh");
+        _f.UntilState(pet, "BounceJumpFinishImmediately", 5);
+        _f.UntilState(pet, "Idle", 5);
+        Assert.Equal(1, lands);
+        Assert.Equal(startY + 4.2f, pet.CharaHeight, 3);
+        Assert.False(pet.HasBounceSimulator);
+        Assert.False(pet.IsFrameHeld);
+    }
+
+    [Fact]
     public void A_bounce_from_a_non_idle_pose_is_refused()
     {
         var pet = _f.Pet;

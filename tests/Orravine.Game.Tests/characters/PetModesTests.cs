@@ -31,6 +31,28 @@ public sealed class PetModesTests : IDisposable
     }
 
     [Fact]
+    public void The_stick_flies_the_pet_at_its_speed_and_turns_it_with_the_fly_turn_offset()
+    {
+        Pet.SetFlyMode(true);
+        var x0 = Pet.SpritePos;
+        Pet.SaveFlyAxisData(new ControllerAxisData(Dir.Left, ControllerAxis.RIGHT, 1f));
+        Pet.SaveFlyAxisData(new ControllerAxisData(Dir.Right, ControllerAxis.UP, 1f)); // aim input is not flying
+        Pet.FlyByAxis(12f, "Fly", "");
+        Assert.Equal(x0 + 12f * 1.2f / 60f, Pet.SpritePos, 3);
+        _f.UntilState(Pet, "Fly", 1);
+        Pet.SaveFlyAxisData(new ControllerAxisData(Dir.Left, ControllerAxis.LEFT, 1f));
+        var x1 = Pet.SpritePos;
+        Pet.FlyByAxis(12f, "Fly", "");
+        Assert.True(Pet.Dir.IsLeft);
+        Assert.Equal(x1 - 12f * 1.2f / 60f + Pet.FlipOffset, Pet.SpritePos, 3);
+        // A neutral stick leaves the pet where it is.
+        Pet.SaveFlyAxisData(new ControllerAxisData(Dir.Left, ControllerAxis.NONE, 0f));
+        var x2 = Pet.SpritePos;
+        Pet.FlyByAxis(12f, "Fly", "");
+        Assert.Equal(x2, Pet.SpritePos);
+    }
+
+    [Fact]
     public void A_book_ride_goes_to_the_clamped_point_and_ends_in_the_book_pose()
     {
         Pet.SetBookMode(true);
