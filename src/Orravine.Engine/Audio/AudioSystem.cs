@@ -27,6 +27,9 @@ public sealed class AudioSystem : IDisposable
     private readonly Stack<int> _freeSlots = new();
     private readonly List<InstanceSlot> _active = new();
     private readonly List<InstanceSlot> _ended = new();
+    // Voices of destroyed instances, by event, for the next instances of the same event (footsteps and the like
+    // start many times a minute).
+    private readonly Dictionary<EventDefinition, Stack<Voice>> _spareVoices = new();
     private readonly HashSet<string> _loggedOnce = new(StringComparer.Ordinal);
     private readonly HashSet<(EventDefinition, string)> _loggedParameters = new();
     private readonly AudioMixer _mixer;
@@ -134,6 +137,7 @@ public sealed class AudioSystem : IDisposable
         _banks.Remove(bankName);
         foreach (var def in loaded.Bank.Events.Values)
             if (_events.TryGetValue(def.Path, out var d) && d == def) _events.Remove(def.Path);
+        foreach (var def in _spareVoices.Keys.Where(d => d.BankName == bankName).ToList()) _spareVoices.Remove(def);
         foreach (var slot in _slots)
         {
             if (!slot.InUse || slot.Definition.BankName != bankName) continue;
@@ -193,8 +197,8 @@ public sealed class AudioSystem : IDisposable
         slot.Id = _nextId++;
         slot.Definition = def;
         slot.Bus = _buses[def.Bus];
-        slot.Voice = def.IsSnapshot ? null : new Voice(def, slot.Id);
-        slot.Parameters = new float[def.Parameters.Length];
+        slot.Voice = def.IsSnapshot ? null : TakeVoice(def, slot.Id);
+        if (slot.Parameters.Length != def.Parameters.Length) slot.Parameters = new float[def.Parameters.Length];
         for (var i = 0; i < def.Parameters.Length; i++) slot.Parameters[i] = def.Parameters[i].Default;
         slot.State = PlaybackState.Stopped;
         slot.Released = false;
@@ -202,6 +206,25 @@ public sealed class AudioSystem : IDisposable
         slot.PendingSeek = 0;
         Trace(new AudioTraceEntry(AudioTraceKind.Created, def.Path, slot.Id));
         return new EventInstance(this, index, slot.Generation);
+    }
+
+    private Voice TakeVoice(EventDefinition def, int seed)
+    {
+        if (!_spareVoices.TryGetValue(def, out var spare) || spare.Count == 0) return new Voice(def, seed);
+        var voice = spare.Pop();
+        voice.Reuse(seed);
+        return voice;
+    }
+
+    private void KeepVoice(Voice voice)
+    {
+        var def = voice.Definition;
+        // An event whose bank is gone has no next instance.
+        var known = _events.TryGetValue(def.Path, out var e) && e == def
+                    || _blips.TryGetValue(def.Path, out var b) && b == def && _banks.ContainsKey(b.BankName);
+        if (!known) return;
+        if (!_spareVoices.TryGetValue(def, out var spare)) _spareVoices[def] = spare = new Stack<Voice>();
+        spare.Push(voice);
     }
 
     private EventDefinition? Resolve(string path, bool quiet)
@@ -431,6 +454,7 @@ public sealed class AudioSystem : IDisposable
         }
         slot.InUse = false;
         slot.Generation++;
+        if (slot.Voice != null) KeepVoice(slot.Voice);
         slot.Voice = null;
         slot.State = PlaybackState.Stopped;
         _freeSlots.Push(_slots.IndexOf(slot));
@@ -458,6 +482,11 @@ public sealed class AudioSystem : IDisposable
     }
 
     internal int IdOf(InstanceSlot slot) => slot.Id;
+
+    // What the trace copies at the end of each update without building the enumerations above.
+    internal List<InstanceSlot> ActiveSlots => _active;
+
+    internal Dictionary<string, BusNode>.ValueCollection BusNodes => _buses.Values;
 
     public void Dispose()
     {

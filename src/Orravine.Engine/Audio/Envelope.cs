@@ -33,6 +33,13 @@ internal sealed class Envelope
     /// <summary>Opens the gate: attack, then decay to the sustain level, held there until <see cref="Close"/>.</summary>
     public void Open() => Stage = EnvelopeStage.Attack;
 
+    /// <summary>Back to the state of a new envelope: idle at level 0 (a reused voice).</summary>
+    public void Reset()
+    {
+        _level = 0f;
+        Stage = EnvelopeStage.Idle;
+    }
+
     /// <summary>Closes the gate: release from the present level to silence, then idle.</summary>
     public void Close()
     {

@@ -36,6 +36,14 @@ internal sealed class FilterSampleProvider : ISampleProvider
 
     public void Reset() => _filter.Reset();
 
+    /// <summary>Back to the state of a new filter: the designed cutoff and no history (a reused voice).</summary>
+    public void Restart()
+    {
+        _cutoff = Math.Clamp(_def.Cutoff, 10f, AudioSystem.SampleRate * 0.45f);
+        _filter.Design(_def.Type, _cutoff, _def.Q);
+        _filter.Reset();
+    }
+
     public int Read(Span<float> buffer)
     {
         var n = _source.Read(buffer);

@@ -33,9 +33,17 @@ internal sealed class Oscillator : ISampleProvider
     public Oscillator(Waveform wave, float frequency, uint seed)
     {
         _wave = wave;
+        Reset(frequency, seed);
+    }
+
+    /// <summary>Back to the state a new oscillator of this frequency and seed starts in (a reused voice).</summary>
+    public void Reset(float frequency, uint seed)
+    {
         Frequency = frequency;
+        _phase = 0f;
         _noise = seed * 2654435761u ^ 0x9E3779B9u;
         if (_noise == 0) _noise = 1;
+        _b0 = _b1 = _b2 = _b3 = _b4 = _b5 = _b6 = 0f;
     }
 
     public WaveFormat WaveFormat => MonoFormat;

@@ -31,6 +31,13 @@ internal sealed class SequenceSampleProvider : ISampleProvider
 
     public void Seek(long position) => _position = position;
 
+    /// <summary>Back to the state of a new sequence (a reused voice).</summary>
+    public void Restart()
+    {
+        _position = 0;
+        Pitch = 1f;
+    }
+
     public int Read(Span<float> buffer)
     {
         var done = 0;

@@ -70,6 +70,31 @@ internal sealed class Voice
         _loopLength = Math.Max(1, Samples(def.LengthMs));
     }
 
+    public EventDefinition Definition => _def;
+
+    /// <summary>
+    /// Puts a finished voice back in the state a new voice of its event with <paramref name="seed"/> starts in, so
+    /// the system can reuse it for the next instance instead of building another.
+    /// </summary>
+    public void Reuse(int seed)
+    {
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            var layer = _def.Layers[i];
+            _oscillators[i].Reset(layer.Frequency, (uint)(seed * 31 + i));
+            _sequences[i]?.Restart();
+            _filters[i]?.Restart();
+            _layerGains[i] = _appliedLayerGains[i] = layer.Gain;
+        }
+        _envelope.Reset();
+        _position = 0;
+        _gateClosed = false;
+        _gain = 0f;
+        _gainSet = false;
+        _fade = 1f;
+        _fadeStep = 0f;
+    }
+
     /// <summary>Samples rendered since the start (or the last seek).</summary>
     public long Position => _position;
 

@@ -9,7 +9,12 @@ namespace Orravine.Engine;
 /// </summary>
 public static class Messages
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> s_cache = new();
+    private static readonly Dictionary<(Type, string), Handler?> s_cache = new();
+
+    // Copies of the component and child lists a send walks (a receiver may add or remove components, or send again),
+    // kept for reuse so a clip event or a trigger report allocates nothing.
+    private static readonly Stack<List<Component>> s_componentLists = new();
+    private static readonly Stack<List<Transform>> s_childLists = new();
 
     public static bool HasMethod(Type componentType, string methodName) => Resolve(componentType, methodName) != null;
 
@@ -17,26 +22,48 @@ public static class Messages
     public static int Send(GameObject target, string methodName, object? argument, bool includeChildren)
     {
         var count = 0;
-        var comps = target.Components.ToArray();
-        foreach (var c in comps)
+        var comps = s_componentLists.Count > 0 ? s_componentLists.Pop() : new List<Component>();
+        comps.AddRange(target.Components);
+        try
         {
-            if (c.IsDestroyed) continue;
-            var m = Resolve(c.GetType(), methodName);
-            if (m == null) continue;
-            count++;
-            try
+            for (var i = 0; i < comps.Count; i++)
             {
-                m.Invoke(c, m.GetParameters().Length == 0 ? null : new[] { Coerce(argument, m.GetParameters()[0].ParameterType) });
+                var c = comps[i];
+                if (c.IsDestroyed) continue;
+                var h = Resolve(c.GetType(), methodName);
+                if (h == null) continue;
+                count++;
+                try
+                {
+                    if (h.ParameterType == null) h.Invoker.Invoke(c);
+                    else h.Invoker.Invoke(c, Coerce(argument, h.ParameterType));
+                }
+                catch (Exception e)
+                {
+                    // The invoker passes the method's own exception through unwrapped.
+                    Diagnostics.Log.Exception(e is TargetInvocationException { InnerException: { } inner } ? inner : e);
+                }
             }
-            catch (TargetInvocationException e)
-            {
-                Diagnostics.Log.Exception(e.InnerException ?? e);
-            }
+        }
+        finally
+        {
+            comps.Clear();
+            s_componentLists.Push(comps);
         }
         if (includeChildren)
         {
-            foreach (var child in target.Transform.Children.ToArray())
-                if (child.GameObject.ActiveSelf) count += Send(child.GameObject, methodName, argument, true);
+            var children = s_childLists.Count > 0 ? s_childLists.Pop() : new List<Transform>();
+            children.AddRange(target.Transform.Children);
+            try
+            {
+                for (var i = 0; i < children.Count; i++)
+                    if (children[i].GameObject.ActiveSelf) count += Send(children[i].GameObject, methodName, argument, true);
+            }
+            finally
+            {
+                children.Clear();
+                s_childLists.Push(children);
+            }
         }
         return count;
     }
@@ -55,11 +82,11 @@ public static class Messages
         }
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static Handler? Resolve(Type type, string name)
     {
-        if (s_cache.TryGetValue((type, name), out var m)) return m;
+        if (s_cache.TryGetValue((type, name), out var h)) return h;
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        m = null;
+        MethodInfo? m = null;
         for (var t = type; t != null && m == null; t = t.BaseType)
         {
             foreach (var candidate in t.GetMethods(flags | BindingFlags.DeclaredOnly))
@@ -71,7 +98,23 @@ public static class Messages
                 }
             }
         }
-        s_cache[(type, name)] = m;
-        return m;
+        h = m == null ? null : new Handler(m);
+        s_cache[(type, name)] = h;
+        return h;
+    }
+
+    /// <summary>A resolved method with what calling it needs, read once (asking a method for its parameters copies them).</summary>
+    private sealed class Handler
+    {
+        public Handler(MethodInfo method)
+        {
+            var ps = method.GetParameters();
+            ParameterType = ps.Length == 0 ? null : ps[0].ParameterType;
+            Invoker = MethodInvoker.Create(method);
+        }
+
+        public Type? ParameterType { get; }
+
+        public MethodInvoker Invoker { get; }
     }
 }

@@ -74,6 +74,13 @@ public abstract partial class CharaController
             return;
         }
         if (!CanStartIdleAction) return;
+        StartIdleActionTimer();
+    }
+
+    // Kept apart from the per-frame check: the timer's callback captures the chosen action, and a capture in
+    // UpdateIdleAction itself would cost a closure on every frame.
+    private void StartIdleActionTimer()
+    {
         var delay = RandomSource.Range(MIN_IDLE_ACTION_INTERVAL, MAX_IDLE_ACTION_INTERVAL);
         var action = GetRandomIdleAction();
         _isTriggeringIdleAction = true;

@@ -16,16 +16,16 @@ public sealed class ViewChara : CharaController, ICharacterView
     public bool moving, idle = true, boy = true, fly, book;
     public Dir facing = Dir.Right;
 
-    public float CharaPos => charaPos;
-    public float CharaHeight => charaHeight;
-    public float SmoothCharaPos => smoothCharaPos;
-    public bool IsMoving => moving;
-    public bool IsIdle => idle;
-    public bool IsBoy => boy;
-    public bool IsPet => !boy;
-    public Dir Facing => facing;
-    public bool IsFlyMode => fly;
-    public bool IsBookMode => book;
+    public new float CharaPos => charaPos;
+    public new float CharaHeight => charaHeight;
+    public new float SmoothCharaPos => smoothCharaPos;
+    public new bool IsMoving => moving;
+    public new bool IsIdle => idle;
+    public new bool IsBoy => boy;
+    public new bool IsPet => !boy;
+    public new Dir Facing => facing;
+    public new bool IsFlyMode => fly;
+    public new bool IsBookMode => book;
 }
 
 public sealed class PlayerThing : Component, IInteractiveObjectPlayer

@@ -20,34 +20,34 @@ public sealed class TestBoy : BoyController, ILevelCharacter, ICharacterView, IC
     public bool moving;
     public Dir dir = Dir.Right;
     public List<string> Calls { get; } = new();
-    public bool IsDisabled { get; set; }
-    public bool IsLocked { get; set; }
-    public bool IsMoving => moving;
-    public Dir Dir => dir;
-    public float CharaPos => Transform.Position.X + 2.16f;
-    public ReactiveProperty<int> LayerRP { get; } = new(0);
-    public float CharaHeight => Transform.Position.Y;
-    public float SmoothCharaPos => CharaPos;
-    public bool IsIdle => !moving;
-    public bool IsBoy => true;
-    public bool IsPet => false;
-    public Dir Facing => dir;
-    public bool IsFlyMode => false;
-    public bool IsBookMode => false;
+    public new bool IsDisabled { get; set; }
+    public new bool IsLocked { get; set; }
+    public new bool IsMoving => moving;
+    public new Dir Dir => dir;
+    public new float CharaPos => Transform.Position.X + 2.16f;
+    public new ReactiveProperty<int> LayerRP { get; } = new(0);
+    public new float CharaHeight => Transform.Position.Y;
+    public new float SmoothCharaPos => CharaPos;
+    public new bool IsIdle => !moving;
+    public new bool IsBoy => true;
+    public new bool IsPet => false;
+    public new Dir Facing => dir;
+    public new bool IsFlyMode => false;
+    public new bool IsBookMode => false;
 
     protected override void Awake() =>
         GameManager.Instance!.InitCharaObservable.Take(1).Subscribe(_ => GameManager.Instance!.Boy = this).AddTo(this);
 
-    public void Select(bool isSelected) => Calls.Add($"select:{isSelected}");
-    public void Hide() => Calls.Add("hide");
-    public void Flip()
+    public new void Select(bool isSelected) => Calls.Add($"select:{isSelected}");
+    public new void Hide() => Calls.Add("hide");
+    public new void Flip()
     {
         dir = -dir;
         Calls.Add("flip");
     }
-    public float ConvertCharaPositionToSpritePosition(float charaPos, Dir d, bool useIdleState) => charaPos - 2.16f;
-    public void SetSpritePosition(Vector3 pos, bool accordingToDir) => Transform.Position = pos;
-    public void ResetPosLimitation() => Calls.Add("limits");
+    public new float ConvertCharaPositionToSpritePosition(float charaPos, Dir d, bool useIdleState) => charaPos - 2.16f;
+    public new void SetSpritePosition(Vector3 pos, bool accordingToDir) => Transform.Position = pos;
+    public new void ResetPosLimitation() => Calls.Add("limits");
 }
 
 /// <summary>A pet standing in for the real one (and for its duplicates).</summary>
@@ -55,20 +55,20 @@ public sealed class TestPet : PetController, ILevelCharacter, ICharacterView, IC
 {
     public Dir dir = Dir.Right;
     public List<string> Calls { get; } = new();
-    public bool IsDisabled { get; set; }
-    public bool IsLocked { get; set; }
-    public bool IsMoving => false;
-    public Dir Dir => dir;
-    public float CharaPos => Transform.Position.X;
-    public ReactiveProperty<int> LayerRP { get; } = new(0);
-    public float CharaHeight => Transform.Position.Y;
-    public float SmoothCharaPos => CharaPos;
-    public bool IsIdle => true;
-    public bool IsBoy => false;
-    public bool IsPet => true;
-    public Dir Facing => dir;
-    public bool IsFlyMode => false;
-    public bool IsBookMode => false;
+    public new bool IsDisabled { get; set; }
+    public new bool IsLocked { get; set; }
+    public new bool IsMoving => false;
+    public new Dir Dir => dir;
+    public new float CharaPos => Transform.Position.X;
+    public new ReactiveProperty<int> LayerRP { get; } = new(0);
+    public new float CharaHeight => Transform.Position.Y;
+    public new float SmoothCharaPos => CharaPos;
+    public new bool IsIdle => true;
+    public new bool IsBoy => false;
+    public new bool IsPet => true;
+    public new Dir Facing => dir;
+    public new bool IsFlyMode => false;
+    public new bool IsBookMode => false;
 
     protected override void Awake() =>
         GameManager.Instance!.InitCharaObservable.Take(1).Subscribe(_ =>
@@ -76,16 +76,16 @@ public sealed class TestPet : PetController, ILevelCharacter, ICharacterView, IC
             if (GameManager.Instance!.Pet is not { } p || !p) GameManager.Instance!.Pet = this;
         }).AddTo(this);
 
-    public void Select(bool isSelected) => Calls.Add($"select:{isSelected}");
-    public void Hide() => Calls.Add("hide");
-    public void Flip()
+    public new void Select(bool isSelected) => Calls.Add($"select:{isSelected}");
+    public new void Hide() => Calls.Add("hide");
+    public new void Flip()
     {
         dir = -dir;
         Calls.Add("flip");
     }
-    public float ConvertCharaPositionToSpritePosition(float charaPos, Dir d, bool useIdleState) => charaPos;
-    public void SetSpritePosition(Vector3 pos, bool accordingToDir) => Transform.Position = pos;
-    public void ResetPosLimitation() => Calls.Add("limits");
+    public new float ConvertCharaPositionToSpritePosition(float charaPos, Dir d, bool useIdleState) => charaPos;
+    public new void SetSpritePosition(Vector3 pos, bool accordingToDir) => Transform.Position = pos;
+    public new void ResetPosLimitation() => Calls.Add("limits");
 }
 
 /// <summary>The scene's common sounds, counting the select sound.</summary>

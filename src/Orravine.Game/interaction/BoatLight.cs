@@ -1,0 +1,46 @@
+using Orravine.Engine;
+
+namespace Orravine.Game.Interaction;
+
+/// <summary>
+/// The light of a boat, which the boy switches on only when the pet is aboard; otherwise he thinks under the
+/// pet-blink bubble and nothing is announced.
+/// </summary>
+public class BoatLight : InteractiveObjectBoy
+{
+    public int petLayerInBoat = -1;
+
+    protected string _evt = "";
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        _evt = BroadcastEvent;
+    }
+
+    public override bool Interact()
+    {
+        if (NeedToWaitForThePet())
+        {
+            InteractAnim = "Think";
+            HintBubbleType = BubbleType.PET_BLINK;
+            BroadcastEvent = "";
+        }
+        else
+        {
+            InteractAnim = "CloseDrawerHigh";
+            BroadcastEvent = _evt;
+            HintBubbleType = BubbleType.NONE;
+        }
+        return base.Interact();
+    }
+
+    public virtual bool NeedToWaitForThePet()
+    {
+        var lv = LvMgr;
+        var includePet = lv is { includePet: true };
+        if (SceneManager.ActiveSceneName == "LevelBoilerLoftOutside" && !includePet) return true;
+        if (!includePet || petLayerInBoat < 0) return false;
+        return Pet is not { } pet || !pet || pet.LayerRP.Value != petLayerInBoat;
+    }
+}
