@@ -83,9 +83,12 @@ public abstract partial class InteractiveObject
         if (!ok) return false;
         _disposable ??= new CompositeDisposable();
         // The start of "Idle" is reported before the stop's last offset carries him onto his place, so where he
-        // stopped is read after the animator's step, before the arrival watch's next look.
-        chara.AnimationStartObservable.Where(n => n == "Idle").Take(1)
+        // stopped is read after the animator's step, before the arrival watch's next look. The animator's first
+        // report of its default state, with the walk starting in the same step, is no stop.
+        chara.AnimationStartObservable.Where(n => n == "Idle")
             .SelectMany(_ => Observable.EveryUpdate(EngineTime.LateUpdate).Take(1))
+            .Where(_ => !chara || !chara.IsMoving)
+            .Take(1)
             .Subscribe(_ =>
             {
                 // It stopped short of the object.

@@ -222,6 +222,28 @@ public sealed class InteractiveObjectTests : IDisposable
     }
 
     [Fact]
+    public void A_boy_sent_to_the_chest_before_his_first_state_report_kneels_there()
+    {
+        var connected = false;
+        var reports = new List<string>();
+        _f.Gm.InitObjObservable.Take(1).Subscribe(_ =>
+        {
+            _f.Boy.AnimationStartObservable.Subscribe(reports.Add);
+            // The chest sets up on the same signal, so the boy is sent in the first update pass, still unreported.
+            Observable.EveryUpdate(Orravine.Engine.Time.EngineTime.Update).Take(1).Subscribe(_ =>
+            {
+                Assert.Empty(reports);
+                connected = _f.Boy.Connect(_f.Chest);
+            });
+        });
+        _f.Core.Host.LoadScene("LevelBoyTest");
+        Assert.True(_f.Until(() => connected, 1));
+        Assert.True(_f.Until(() => Boy.CurrState?.name == "KneelDown" || Boy.ConnectedTarget == null, 15), "the walk did not end");
+        Assert.Equal("KneelDown", Boy.CurrState?.name);
+        Assert.Equal("Idle", reports[0]);
+    }
+
+    [Fact]
     public void A_boy_held_back_by_his_walking_limit_is_let_go_when_he_stops_short()
     {
         // His limit lies at 13.84; the object's left place at 16.
