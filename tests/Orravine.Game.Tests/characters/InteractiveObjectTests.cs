@@ -261,6 +261,15 @@ public sealed class InteractiveObjectTests : IDisposable
     }
 
     [Fact]
+    public void An_object_set_up_after_the_scene_signal_gets_its_phone_clue_point_too()
+    {
+        var io = AddObject(3f, _ => { });
+        Assert.NotNull(io.MobileCluePointSr);
+        Assert.Same(io.Transform, io.MobileCluePointSr!.GameObject.Transform.Parent);
+        Assert.NotNull(_f.Chest.MobileCluePointSr);
+    }
+
+    [Fact]
     public void An_object_carried_along_x_keeps_its_fixed_positions_under_it()
     {
         var io = AddObject(2f, _ => { });
