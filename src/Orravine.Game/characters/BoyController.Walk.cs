@@ -25,6 +25,9 @@ public partial class BoyController
 
     private bool _isStopWaitingForWalk;
 
+    // A walk from rest has been played and the animator has not yet been seen in it.
+    private bool _isWalkStartPending;
+
     public int WalkLoopCount => _walkLoopCount;
 
     public float ExtraOffset => _extraOffset;
@@ -82,6 +85,7 @@ public partial class BoyController
         if (plan.IsRefused) return false;
         if (!PlayAnim(plan.StartState!)) return false;
         ApplyPlan(plan);
+        _isWalkStartPending = true;
         _isExtraOffsetWatchOn = true;
         _extraWatchState = "";
         _extraWatchFrame = -1;
@@ -142,12 +146,15 @@ public partial class BoyController
         return base.StopByAxis(axis);
     }
 
+    // The animator reports its default state on its first update, after the scene's objects have set up; a walk ordered
+    // before that report (or while it arrives) is about to start and keeps its plan.
     private void EnterHandlerIdle()
     {
+        if (_animator) _animator!.SetInteger(BoyStateTable.WALK_TO_IDLE_FRAME_PARAM, -1);
+        if (_isWalkStartPending) return;
         _walkToIdleFrame = -1;
         _walkLoopCount = 0;
         _extraOffset = 0f;
-        if (_animator) _animator!.SetInteger(BoyStateTable.WALK_TO_IDLE_FRAME_PARAM, -1);
     }
 
     private void FinishHandlerCommon() => PlayAnim("Idle");
@@ -181,9 +188,10 @@ public partial class BoyController
         if (row == null || !IsMoving)
         {
             // The start played but not yet entered keeps the watch waiting.
-            if (_nextState == null) _isExtraOffsetWatchOn = false;
+            if (_nextState == null) _isExtraOffsetWatchOn = _isWalkStartPending = false;
             return;
         }
+        _isWalkStartPending = false;
         var name = row.name;
         var f = GetAnimFrame();
         if (BoyWalkPlanner.IsExtraOffsetFrame(name, f, _walkToIdleFrame) && (f > _extraWatchFrame || name != _extraWatchState))

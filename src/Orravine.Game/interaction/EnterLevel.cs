@@ -18,9 +18,6 @@ public class EnterLevel : SceneObjectBase
     public Transform? petStart;
     public Transform? petEnd;
 
-    /// <summary>The longest the entry waits for a character to stand in its first state before it orders the walk anyway.</summary>
-    public const int MAX_WAIT_FRAMES = 30;
-
     private int _entryToken = -1;
 
     public override void Initialize()
@@ -36,7 +33,7 @@ public class EnterLevel : SceneObjectBase
         GameObject.Destroy(GameObject);
     }
 
-    // The entry's own token: taken when the first walk is planned and returned by the last walk's end, not by the
+    // The entry's own token: taken when the first walk is accepted and returned by the last walk's end, not by the
     // entry's destruction.
     protected override void OnDestroy() { }
 
@@ -50,24 +47,9 @@ public class EnterLevel : SceneObjectBase
         }
         if (end == null) return;
         var target = chara.ConvertSpritePositionToCharaPosition(end.Position.X, Dir.Right, true);
-        // The walk is ordered once the character stands in its first state: an order given before the animator has
-        // entered "Idle" would be cleared by that entry. Until then the walk counts as pending.
-        counter.Begin(true);
+        if (!counter.Begin(chara.MoveTo(target, MoveMode.AT_LEAST_WITH_BREAKING_LIMIT))) return;
         BlockInput();
-        var frames = 0;
-        Observable.EveryUpdate()
-            .Where(_ => ++frames > MAX_WAIT_FRAMES || (frames > 1 && (chara.IsIdle || chara.IsMoving)))
-            .Take(1)
-            .Subscribe(_ =>
-            {
-                if (!chara || !chara.MoveTo(target, MoveMode.AT_LEAST_WITH_BREAKING_LIMIT))
-                {
-                    if (counter.End()) GiveInputBack();
-                    return;
-                }
-                WatchWalk(chara, counter, lv);
-            })
-            .AddTo(lv);
+        WatchWalk(chara, counter, lv);
     }
 
     private void WatchWalk(CharaController chara, EntryWalkCounter counter, LevelManager lv)
@@ -76,8 +58,9 @@ public class EnterLevel : SceneObjectBase
         Observable.EveryUpdate()
             .Where(_ =>
             {
+                if (!chara) return true;
                 if (!hasMoved) { hasMoved = chara.IsMoving; return false; }
-                return !chara || chara.IsIdle;
+                return chara.IsIdle;
             })
             .Take(1)
             .Subscribe(_ =>

@@ -9,8 +9,8 @@ using R3;
 namespace Orravine.Game.Interaction;
 
 // How an object offers itself where there is no pointer: with a controller an icon above it and the character's
-// list of selectable objects; on phones a pulsing clue point the HUD switches on. Set up right after the object's
-// own initialisation, on the same signal.
+// list of selectable objects; on phones a pulsing clue point the HUD switches on. Set up at the end of the object's
+// own initialisation.
 public abstract partial class InteractiveObject
 {
     public const string MOBILE_UI_CLUE = "MOBILE_UI_CLUE";
@@ -37,17 +37,11 @@ public abstract partial class InteractiveObject
     /// <summary>The phone clue point's renderer, or null.</summary>
     public SpriteRenderer? MobileCluePointSr => _mobileCluePointSr;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        GmIns?.InitObjObservable.Take(1).Subscribe(_ => SetUpIconAndCluePoint()).AddTo(this);
-        _isMobileCluePointOn.AddTo(this);
-        _isMobileCluePointSrEnabled.AddTo(this);
-    }
-
+    // The last steps of the object's set-up.
     private void SetUpIconAndCluePoint()
     {
-        if (_disableList == null) return;
+        _isMobileCluePointOn.AddTo(this);
+        _isMobileCluePointSrEnabled.AddTo(this);
         // The input manager knows whether a controller is used once the platform is ready, which on a game's first
         // scene comes after the scene's objects have initialised.
         if (InputManager.Instance is { UseController: true }) SetUpControllerIcon();

@@ -82,11 +82,18 @@ public abstract partial class InteractiveObject
             : chara.MoveTowards(target, BreakPosLimit);
         if (!ok) return false;
         _disposable ??= new CompositeDisposable();
-        chara.AnimationStartObservable.Where(n => n == "Idle").Take(1).Subscribe(_ =>
-        {
-            // It stopped short of the object.
-            if (_targetChara is { } c && !IsTargetInEffectiveArea()) c.Disconnect(this);
-        }).AddTo(_disposable);
+        // The start of "Idle" is reported before the stop's last offset carries him onto his place, so where he
+        // stopped is read after the animator's step, before the arrival watch's next look. The animator's first
+        // report of its default state, with the walk starting in the same step, is no stop.
+        chara.AnimationStartObservable.Where(n => n == "Idle")
+            .SelectMany(_ => Observable.EveryUpdate(EngineTime.LateUpdate).Take(1))
+            .Where(_ => !chara || !chara.IsMoving)
+            .Take(1)
+            .Subscribe(_ =>
+            {
+                // It stopped short of the object.
+                if (_targetChara is { } c && !IsTargetInEffectiveArea()) c.Disconnect(this);
+            }).AddTo(_disposable);
         return true;
     }
 

@@ -97,7 +97,7 @@ public abstract partial class InteractiveObject : SceneObjectBase, IInteractiveO
     /// <summary>The disable indices held now.</summary>
     public IReadOnlyList<int> HeldDisableIndices => (IReadOnlyList<int>?)_disableList ?? Array.Empty<int>();
 
-    /// <summary>The set-up: positions, collider, the two reserved disable indices and the per-frame watches of the object's life.</summary>
+    /// <summary>The set-up: positions, collider, the two reserved disable indices, the per-frame watches of the object's life, and its controller icon and phone clue point.</summary>
     public override void Initialize()
     {
         base.Initialize();
@@ -118,6 +118,7 @@ public abstract partial class InteractiveObject : SceneObjectBase, IInteractiveO
         RightFixedPos += _centerPos;
         Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => ObjectFrame()).AddTo(this);
         Disposable.Create(OnObjectDestroyed).AddTo(this);
+        SetUpIconAndCluePoint();
     }
 
     private void ObjectFrame()

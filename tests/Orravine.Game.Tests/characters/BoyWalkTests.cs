@@ -41,6 +41,28 @@ public sealed class BoyWalkTests : IDisposable
         Assert.Equal("Idle", started[^1]);
     }
 
+    // The animator reports its first state ("Idle") on its first update, after the scene's objects have set up.
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(4.5f)]
+    public void A_walk_ordered_at_the_scene_objects_signal_survives_his_first_state_report(float d)
+    {
+        BoyController? boy = null;
+        var from = 0f;
+        var accepted = false;
+        _f.Gm.InitObjObservable.Take(1).Subscribe(_ =>
+        {
+            boy = _f.Gm.Boy!;
+            from = boy.CharaPos;
+            accepted = boy.MoveTo(from + d, MoveMode.AT_LEAST);
+        });
+        _f.Core.Host.LoadScene("LevelBoyTest");
+        Assert.True(_f.Until(() => boy is { IsMoving: true }, 2), "the walk did not start");
+        Assert.True(accepted);
+        _f.UntilIdle();
+        Assert.Equal(from + d, boy!.CharaPos, 3);
+    }
+
     [Fact]
     public void Two_units_stop_at_walk_frame_2_with_three_extras_and_ten_gives_three_cycles()
     {

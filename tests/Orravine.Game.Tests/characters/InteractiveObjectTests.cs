@@ -199,6 +199,78 @@ public sealed class InteractiveObjectTests : IDisposable
         Assert.False(old.IsActive);
     }
 
+    // Each distance ends the walk with a different stop; the boy stands on the fixed position once "Idle" is entered.
+    [Theory]
+    [InlineData(1.0f)]
+    [InlineData(2.0f)]
+    [InlineData(3.0f)]
+    [InlineData(3.6f)]
+    [InlineData(4.5f)]
+    [InlineData(6.0f)]
+    public void A_boy_who_must_stand_still_and_arrives_uses_the_object(float d)
+    {
+        var from = Boy.CharaPos;
+        var io = AddObject(from + d + 0.5f, o =>
+        {
+            o.InteractAnim = "Think";
+            o.NeedCharaIdle = true;
+        });
+        Assert.Equal(0.5f, io.EffectiveOffset);
+        Assert.True(Boy.Connect(io));
+        Assert.True(_f.Until(() => Boy.CurrState?.name == "Think" || Boy.ConnectedTarget == null, 15), "the walk did not end");
+        Assert.Equal("Think", Boy.CurrState?.name);
+        Assert.Same(io, Boy.ConnectedTarget);
+        Assert.Equal(from + d, Boy.CharaPos, 3);
+    }
+
+    [Fact]
+    public void A_boy_sent_to_the_chest_before_his_first_state_report_kneels_there()
+    {
+        var connected = false;
+        var reports = new List<string>();
+        _f.Gm.InitObjObservable.Take(1).Subscribe(_ =>
+        {
+            _f.Boy.AnimationStartObservable.Subscribe(reports.Add);
+            // The chest sets up on the same signal, so the boy is sent in the first update pass, still unreported.
+            Observable.EveryUpdate(Orravine.Engine.Time.EngineTime.Update).Take(1).Subscribe(_ =>
+            {
+                Assert.Empty(reports);
+                connected = _f.Boy.Connect(_f.Chest);
+            });
+        });
+        _f.Core.Host.LoadScene("LevelBoyTest");
+        Assert.True(_f.Until(() => connected, 1));
+        Assert.True(_f.Until(() => Boy.CurrState?.name == "KneelDown" || Boy.ConnectedTarget == null, 15), "the walk did not end");
+        Assert.Equal("KneelDown", Boy.CurrState?.name);
+        Assert.Equal("Idle", reports[0]);
+    }
+
+    [Fact]
+    public void A_boy_held_back_by_his_walking_limit_is_let_go_when_he_stops_short()
+    {
+        // His limit lies at 13.84; the object's left place at 16.
+        var io = AddObject(16.5f, o =>
+        {
+            o.InteractAnim = "Think";
+            o.NeedCharaIdle = true;
+        });
+        Assert.True(Boy.Connect(io));
+        _f.UntilIdle();
+        _f.Step();
+        Assert.Equal(Boy.MaxPos, Boy.CharaPos, 3);
+        Assert.Null(Boy.ConnectedTarget);
+        Assert.False(io.IsActive);
+    }
+
+    [Fact]
+    public void An_object_set_up_after_the_scene_signal_gets_its_phone_clue_point_too()
+    {
+        var io = AddObject(3f, _ => { });
+        Assert.NotNull(io.MobileCluePointSr);
+        Assert.Same(io.Transform, io.MobileCluePointSr!.GameObject.Transform.Parent);
+        Assert.NotNull(_f.Chest.MobileCluePointSr);
+    }
+
     [Fact]
     public void An_object_carried_along_x_keeps_its_fixed_positions_under_it()
     {
