@@ -2,6 +2,7 @@ using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Rendering;
 using Orravine.Game.Characters;
+using Orravine.Game.UI;
 using R3;
 
 namespace Orravine.Game.Core;
@@ -55,12 +56,13 @@ public partial class GameManager
             return null;
         }
         var sr = copy.GetComponent<SpriteRenderer>();
-        var selection = FindSelectionTarget(copy);
+        var selection = copy.GetComponentInChildren<CharaSelection>();
         if (sr != null) sr.SortingOrder = _duplicatePetLayer;
         _duplicatePetLayer++;
         _petList.Add(duplicate);
         _initCharaSubject.OnNext(Unit.Default);
-        selection?.PublicInitialize();
+        if (selection != null) selection.PublicInitialize();
+        else Log.Warning($"GameManager.DuplicatePet: the template \"{GHOST_PET}\" has no CharaSelection; the copy cannot be tapped.");
         LvMgr?.BroadcastObjectEvent(new SceneObjectEvent(SceneObjectEventType.PET_DUPLICATED, null, duplicate));
         return duplicate;
     }
@@ -103,16 +105,5 @@ public partial class GameManager
                 .Subscribe(_ => AchievementManager.GainAchievement(AchievementType.SQUASHY)).AddTo(this);
         }
         SaveProgress();
-    }
-
-    // The duplicate's tap target: the first scene object among its children.
-    private static SceneObjectBase? FindSelectionTarget(GameObject copy)
-    {
-        foreach (var child in copy.Transform.Children)
-        {
-            var target = child.GameObject.GetComponentInChildren<SceneObjectBase>();
-            if (target != null) return target;
-        }
-        return null;
     }
 }

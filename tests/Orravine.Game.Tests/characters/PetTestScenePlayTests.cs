@@ -54,7 +54,8 @@ public sealed class PetTestScenePlayTests : IDisposable
     {
         Switch();
         var target = _f.Pet.CharaPos + 5f;
-        _device.TapWorld(new Vector3(target, -3.5f, 0f));
+        // Above the ghost pets: a tap on a ghost would select it.
+        _device.TapWorld(new Vector3(target, 0.5f, 0f));
         _f.UntilState(_f.Pet, "Walk", 2);
         _f.UntilState(_f.Pet, "Idle", 10);
         Assert.InRange(_f.Pet.CharaPos, target, target + 0.35f);
