@@ -127,6 +127,24 @@ public sealed class GameCoreFixture : IDisposable
         return this;
     }
 
+    /// <summary>A detached "Initializer" object, the first root of a small level.</summary>
+    public static GameObject Initializer()
+    {
+        var init = GameObject.CreateDetached("Initializer");
+        init.AddComponent<Initializer>();
+        return init;
+    }
+
+    /// <summary>A detached "Main Camera" tagged as the main camera, with its camera and controller.</summary>
+    public static GameObject MainCamera()
+    {
+        var cam = GameObject.CreateDetached("Main Camera");
+        cam.Tag = Camera.MAIN_CAMERA_TAG;
+        cam.AddComponent<Camera>();
+        cam.AddComponent<CameraController>();
+        return cam;
+    }
+
     /// <summary>A detached object carrying a probe of type <typeparamref name="T"/> that writes to the journal.</summary>
     public T Probe<T>(string name) where T : ProbeObject, new()
     {

@@ -137,15 +137,7 @@ public sealed class LevelFixture : IDisposable
     {
         Core.Scenes.Add(name, () =>
         {
-            var roots = new List<GameObject>();
-            var init = GameObject.CreateDetached("Initializer");
-            init.AddComponent<Initializer>();
-            roots.Add(init);
-            var cam = GameObject.CreateDetached("Main Camera");
-            cam.Tag = Camera.MAIN_CAMERA_TAG;
-            cam.AddComponent<Camera>();
-            cam.AddComponent<CameraController>();
-            roots.Add(cam);
+            var roots = new List<GameObject> { GameCoreFixture.Initializer(), GameCoreFixture.MainCamera() };
             var lm = GameObject.CreateDetached("LevelManager");
             var m = lm.AddComponent<HookLevelManager>();
             m.includeBoy = boy;

@@ -34,14 +34,8 @@ public sealed class LoadingScreenTests : IDisposable
     {
         _f.Scenes.Add(SCENE, () =>
         {
-            var roots = new List<GameObject>();
-            var init = GameObject.CreateDetached("Initializer");
-            init.AddComponent<Initializer>();
-            roots.Add(init);
-            var cam = GameObject.CreateDetached("Main Camera");
-            cam.Tag = Camera.MAIN_CAMERA_TAG;
-            cam.AddComponent<Camera>();
-            cam.AddComponent<CameraController>();
+            var roots = new List<GameObject> { GameCoreFixture.Initializer() };
+            var cam = GameCoreFixture.MainCamera();
             cam.Transform.Position = new Vector3(0, 0, -10);
             roots.Add(cam);
             var light = GameObject.CreateDetached("Light");
