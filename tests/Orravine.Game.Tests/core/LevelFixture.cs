@@ -132,8 +132,12 @@ public sealed class LevelFixture : IDisposable
 
     public SelectSoundProbe Sound => GameObject.FindObjectOfType<SelectSoundProbe>()!;
 
-    /// <summary>Adds a scene; the level manager is set up by <paramref name="setUp"/> before it wakes.</summary>
-    public LevelFixture Add(string name, bool boy = true, int pets = 1, Action<HookLevelManager>? setUp = null)
+    /// <summary>
+    /// Adds a scene; the level manager is set up by <paramref name="setUp"/> before it wakes, and
+    /// <paramref name="more"/> adds roots after the characters.
+    /// </summary>
+    public LevelFixture Add(string name, bool boy = true, int pets = 1, Action<HookLevelManager>? setUp = null,
+        Action<List<GameObject>>? more = null)
     {
         Core.Scenes.Add(name, () =>
         {
@@ -159,6 +163,7 @@ public sealed class LevelFixture : IDisposable
                 p.AddComponent<TestPet>();
                 roots.Add(p);
             }
+            more?.Invoke(roots);
             return roots;
         });
         return this;

@@ -1,7 +1,6 @@
 using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Physics;
-using Orravine.Engine.Rendering;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Interaction;
@@ -51,33 +50,14 @@ public sealed class PropFaultTests : IDisposable
     [Fact]
     public void An_entry_walk_the_character_refuses_does_not_keep_input_blocked()
     {
-        _f.Core.Scenes.Add("LevelEntryWalk", () =>
+        _f.Add("LevelEntryWalk", pets: 0, more: roots =>
         {
-            var roots = new List<GameObject>();
-            var init = GameObject.CreateDetached("Initializer");
-            init.AddComponent<Initializer>();
-            roots.Add(init);
-            var cam = GameObject.CreateDetached("Main Camera");
-            cam.Tag = Camera.MAIN_CAMERA_TAG;
-            cam.AddComponent<Camera>();
-            cam.AddComponent<CameraController>();
-            roots.Add(cam);
-            var lm = GameObject.CreateDetached("LevelManager");
-            var m = lm.AddComponent<HookLevelManager>();
-            m.includeBoy = true;
-            lm.AddComponent<SelectSoundProbe>();
-            roots.Add(lm);
-            var b = GameObject.CreateDetached("Boy");
-            b.AddComponent<SpriteRenderer>();
-            b.AddComponent<TestBoy>();
-            roots.Add(b);
             var entry = GameObject.CreateDetached("EnterLevel");
             var end = GameObject.CreateDetached("BoyEnd");
             end.Transform.SetParent(entry.Transform, false);
             end.Transform.LocalPosition = new System.Numerics.Vector3(5, 0, 0);
             entry.AddComponent<EnterLevel>().boyEnd = end.Transform;
             roots.Add(entry);
-            return roots;
         });
         _f.Start("LevelEntryWalk");
         // The stand-in boy refuses every walk order: the entry hands input back once it has asked.
