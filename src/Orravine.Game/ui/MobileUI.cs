@@ -24,10 +24,8 @@ public partial class MobileUI : SceneObjectBase
 
     public SpriteRenderer? bgSr;
 
-    private Transform? _tf;
-    private Transform? _camTrans;
+    private ScreenAnchor? _anchor;
     private Vector3 _basePos;
-    private Vector3 _camBasePos = new(0, 0, -10);
     [SerializeField] private Vector3 _constPosition = new(-10.38f, 6.3f, 0);
     private IDisposable? _clueTimer;
     private bool _isInitialized;
@@ -47,13 +45,8 @@ public partial class MobileUI : SceneObjectBase
     {
         if (_isInitialized) return;
         _isInitialized = true;
-        _tf = Transform;
-        var ratio = CameraRatio;
-        _tf.Position = _constPosition * ratio;
-        _tf.LocalScale = new Vector3(ratio, ratio, ratio);
-        _camTrans = Camera.Main?.Transform;
-        _basePos = _tf.Position;
-        _camBasePos = new Vector3(0, 0, -10);
+        _anchor = new ScreenAnchor(Transform, _constPosition);
+        _basePos = Transform.Position;
         if (bgSr) bgSr!.Enabled = false;
         ShowExitBtn = false;
 
@@ -64,12 +57,9 @@ public partial class MobileUI : SceneObjectBase
 
     protected override void LateUpdate()
     {
-        if (!_isInitialized || _tf == null) return;
+        if (_anchor == null) return;
         if (LvMgr is { IsPlayingMovieRP.CurrentValue: true }) return;
-        var ratio = CameraRatio;
-        _tf.LocalScale = new Vector3(ratio, ratio, ratio);
-        var cam = _camTrans != null && _camTrans.GameObject ? _camTrans.Position : _camBasePos;
-        _tf.Position = _constPosition * ratio + (cam - _camBasePos);
+        _anchor.Follow(_constPosition);
     }
 
     protected override void OnDestroy()
@@ -77,8 +67,6 @@ public partial class MobileUI : SceneObjectBase
         _clueTimer?.Dispose();
         base.OnDestroy();
     }
-
-    private float CameraRatio => GmIns?.Cam is { } cam && cam ? cam.CameraRatio : 1f;
 
     private void OnEvent(SceneObjectEvent e)
     {

@@ -33,11 +33,9 @@ public partial class SwitchButton : InteractiveObjectUI
     public Sprite? mobilePetTex;
     public Sprite? mobileGhostPetTex;
 
-    private Transform? _tf;
-    private Transform? _camTrans;
+    private ScreenAnchor? _anchor;
     private Collider2D? _collider;
     private Vector3 _basePos;
-    private Vector3 _camBasePos = new(0, 0, -10);
     private bool _isResponding;
     private bool _isMobile;
     [SerializeField] private Vector3 _constPosition = new(11.42f, 6.3f, 0);
@@ -70,15 +68,10 @@ public partial class SwitchButton : InteractiveObjectUI
         if (_isInitialized) return;
         _isInitialized = true;
         base.Initialize();
-        _tf = Transform;
         _collider = GetComponent<Collider2D>();
         _isMobile = GmIns?.Platform == PlatformType.MOBILE;
-        var ratio = CameraRatio;
-        _tf.Position = ConstPosition * ratio;
-        _tf.LocalScale = new Vector3(ratio, ratio, ratio);
-        _camTrans = Camera.Main?.Transform;
-        _basePos = _tf.Position;
-        _camBasePos = new Vector3(0, 0, -10);
+        _anchor = new ScreenAnchor(Transform, ConstPosition);
+        _basePos = Transform.Position;
         if (frontLightEffect) frontLightEffect!.Enabled = false;
         if (backLightEffect) backLightEffect!.Enabled = false;
 
@@ -115,12 +108,9 @@ public partial class SwitchButton : InteractiveObjectUI
 
     protected override void LateUpdate()
     {
-        if (!_isInitialized || _tf == null) return;
+        if (_anchor == null) return;
         if (LvMgr is { IsPlayingMovieRP.CurrentValue: true }) return;
-        var ratio = CameraRatio;
-        _tf.LocalScale = new Vector3(ratio, ratio, ratio);
-        var cam = _camTrans != null && _camTrans.GameObject ? _camTrans.Position : _camBasePos;
-        _tf.Position = ConstPosition * ratio + (cam - _camBasePos);
+        _anchor.Follow(ConstPosition);
     }
 
     /// <summary>A press: the front picture dips for 0.1 s, then the level manager switches to the next character.</summary>
@@ -169,8 +159,6 @@ public partial class SwitchButton : InteractiveObjectUI
     {
         if (_collider is { } c && c) c.Enabled = !_isHidden && !_isGreyed && !_isShowingUp;
     }
-
-    private float CameraRatio => GmIns?.Cam is { } cam && cam ? cam.CameraRatio : 1f;
 
     private static void SetAlpha(SpriteRenderer? sr, float a)
     {
