@@ -1,3 +1,4 @@
+using Orravine.Game.Levels.LevelPropsTest;
 using Orravine.Engine;
 using Orravine.Engine.Rendering;
 using Orravine.Game.Interaction;

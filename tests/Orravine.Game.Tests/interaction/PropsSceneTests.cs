@@ -1,3 +1,4 @@
+using Orravine.Game.Levels.LevelPropsTest;
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Rendering;

@@ -1,4 +1,6 @@
-namespace Orravine.Game.Interaction;
+using Orravine.Game.Interaction;
+
+namespace Orravine.Game.Levels.LevelPropsTest;
 
 /// <summary>The props test scene's crank: once the boy has turned it, the exit door opens.</summary>
 public class LevelPropsTestHandle : RotateHandle

@@ -1,8 +1,10 @@
+using Orravine.Game.Interaction;
+
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Rendering;
 
-namespace Orravine.Game.Interaction;
+namespace Orravine.Game.Levels.LevelPropsTest;
 
 /// <summary>
 /// The props test scene's shadow wall: projects the boy and the pet onto itself every frame, as if lit from in front

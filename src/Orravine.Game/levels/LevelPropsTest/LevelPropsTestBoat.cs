@@ -1,7 +1,8 @@
 using Orravine.Engine;
+using Orravine.Game.Interaction;
 using R3;
 
-namespace Orravine.Game.Interaction;
+namespace Orravine.Game.Levels.LevelPropsTest;
 
 /// <summary>
 /// The props test scene's boat: its light's event ("BOAT_SET_SAIL") sails it from one shore mark to the other,

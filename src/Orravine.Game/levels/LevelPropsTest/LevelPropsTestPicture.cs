@@ -1,8 +1,9 @@
 using Orravine.Engine;
 using Orravine.Engine.Rendering;
+using Orravine.Game.Interaction;
 using R3;
 
-namespace Orravine.Game.Interaction;
+namespace Orravine.Game.Levels.LevelPropsTest;
 
 /// <summary>The props test scene's picture: cross-fades between its two sprites every <see cref="interval"/> seconds.</summary>
 public class LevelPropsTestPicture : SpriteTransition
