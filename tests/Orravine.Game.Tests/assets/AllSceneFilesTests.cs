@@ -4,7 +4,10 @@ using Orravine.Engine.Scenes;
 
 namespace Orravine.Game.Tests.Assets;
 
-/// <summary>Every scene, base scene and template file in the project's assets folder builds without an error.</summary>
+/// <summary>
+/// Every scene, base scene and template file in the project's assets folder builds without an error, and every clip event of an
+/// animated object in it has a component on that object to receive it.
+/// </summary>
 public sealed class AllSceneFilesTests
 {
     public static TheoryData<string> Files() => new(FileList());
@@ -36,6 +39,35 @@ public sealed class AllSceneFilesTests
             Assert.NotEmpty(SceneLoader.LoadSceneFile(full, file, library, SceneBaseLibrary.Under(Path.Combine(root, "scenes"))));
         else
             Assert.NotNull(SceneLoader.LoadTemplateFile(full, file, library));
+    }
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void Every_clip_event_of_an_animated_object_has_a_receiver(string file)
+    {
+        ComponentTypes.RegisterAssembly(typeof(Orravine.Game.Core.Dir).Assembly);
+        StateMachineBehaviourTypes.RegisterAssembly(typeof(Orravine.Game.Core.Dir).Assembly);
+        var root = AssetPaths.FindAssetsRoot();
+        var library = new TemplateLibrary(Path.Combine(root, "resources"));
+        var full = Path.Combine(root, file);
+        var roots = file.StartsWith("scenes/", StringComparison.Ordinal)
+            ? SceneLoader.LoadSceneFile(full, file, library)
+            : new List<GameObject> { SceneLoader.LoadTemplateFile(full, file, library)! };
+        var animators = Path.Combine(root, "animators");
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var go in roots.SelectMany(r => r.GetComponentsInChildren<Animator>(true)).Select(a => a.GameObject).Distinct())
+        {
+            foreach (var animator in go.GetComponents<Animator>())
+            {
+                if (animator.ControllerPath.Length == 0) continue;
+                var controller = AnimatorControllerLoader.LoadFile(Path.Combine(animators, animator.ControllerPath + ".json"), Path.Combine(animators, "clips"));
+                var functions = controller.Layers.SelectMany(l => l.States).Select(s => s.Clip).OfType<AnimationClip>()
+                    .SelectMany(c => c.Events).Select(e => e.FunctionName).Distinct();
+                foreach (var f in functions)
+                    if (!go.Components.Any(c => Messages.HasMethod(c.GetType(), f))) missing.Add($"'{go.Name}' ({animator.ControllerPath}): {f}");
+            }
+        }
+        Assert.True(missing.Count == 0, $"{file}: clip events nobody on the object receives: {string.Join("; ", missing)}");
     }
 
     [Fact]
