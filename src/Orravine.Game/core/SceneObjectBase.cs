@@ -23,9 +23,9 @@ public abstract class SceneObjectBase : Component
 
     public CameraController? Cam => GmIns?.Cam;
 
-    public BoyController? Boy => GmIns?.Boy;
+    public BoyController? Boy => GmIns?.Boy as BoyController;
 
-    public PetController? Pet => GmIns?.Pet;
+    public PetController? Pet => GmIns?.Pet as PetController;
 
     public ProgressData? ProgressData => GmIns?.ProgressData;
 

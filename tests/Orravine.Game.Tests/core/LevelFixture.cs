@@ -73,7 +73,7 @@ public sealed class TestPet : PetController, ILevelCharacter, ICharacterView, IC
     protected override void Awake() =>
         GameManager.Instance!.InitCharaObservable.Take(1).Subscribe(_ =>
         {
-            if (GameManager.Instance!.Pet is not { } p || !p) GameManager.Instance!.Pet = this;
+            if (GameManager.Instance!.Pet is not { IsDestroyed: false }) GameManager.Instance!.Pet = this;
         }).AddTo(this);
 
     public new void Select(bool isSelected) => Calls.Add($"select:{isSelected}");
