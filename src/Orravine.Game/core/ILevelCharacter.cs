@@ -28,6 +28,9 @@ public interface ILevelCharacter : ICharacterView
     /// <summary>Facing.</summary>
     Dir Dir { get; }
 
+    /// <summary>How far the sprite moves when the character turns while standing (what rides on it follows).</summary>
+    float FlipOffset { get; }
+
     /// <summary>The walking layer.</summary>
     ReactiveProperty<int> LayerRP { get; }
 

@@ -28,7 +28,7 @@ public sealed class LevelManagerTests : IDisposable
         _f.Gm.PetData.inControl = true;
         _f.Core.Host.LoadScene("LevelA");
         Assert.Equal((boyInControl, petInControl), (_f.Gm.BoyData.inControl, _f.Gm.PetData.inControl));
-        CharaController? expected = boyInControl || boyActiveAlone ? _f.Boy : _f.Pet;
+        ILevelCharacter? expected = boyInControl || boyActiveAlone ? _f.Boy : _f.Pet;
         Assert.Same(expected, _f.Lv.ActiveCharaControllerRP.Value);
         Assert.Same(expected, _f.Gm.Cam!.TargetChara);
     }
