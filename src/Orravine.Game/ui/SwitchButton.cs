@@ -7,6 +7,7 @@ using Orravine.Engine.Tweening;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.UI;
 
