@@ -7,6 +7,7 @@ using Orravine.Engine.Tweening;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.UI;
 
@@ -93,7 +94,7 @@ public partial class SwitchButton : InteractiveObjectUI
 
         var lv = LvMgr;
         if (lv == null) return;
-        lv.ActiveCharaControllerRP.Where(c => c is { } x && x).Subscribe(c => SetPictures(c!)).AddTo(this);
+        lv.ActiveCharaControllerRP.Where(c => c is { IsDestroyed: false }).Subscribe(c => SetPictures(c!)).AddTo(this);
         lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.SWITCH_BUTTON_SHOW_UP).Take(1)
             .Subscribe(_ => ShowUp()).AddTo(this);
 

@@ -29,7 +29,7 @@ public sealed class PropsSceneFixture : IDisposable
 
     public GameManager Gm => Core.Gm;
 
-    public BoyController Boy => Gm.Boy ?? throw new InvalidOperationException("no boy");
+    public BoyController Boy => Gm.Boy as BoyController ?? throw new InvalidOperationException("no boy");
 
     public T Find<T>(string name) where T : Component =>
         GameObject.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");

@@ -98,7 +98,7 @@ public sealed class PropsSceneTests : IDisposable
                 m.ObjectEventObservable.Subscribe(e => events.Add(e.name));
             }
             box = GameObject.Find("PushBox")?.GetComponent<PushBox>();
-            states.Add(_f.Gm.Boy?.CurrState?.name);
+            states.Add(_f.Boy.CurrState?.name);
         }
         Assert.True(box is { IsBeingPushed: true }, "the saved push was not restored");
         _f.Step(5);
