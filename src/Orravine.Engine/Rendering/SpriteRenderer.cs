@@ -5,7 +5,21 @@ namespace Orravine.Engine.Rendering;
 /// <summary>Draws one sprite at its object's transform, tinted by <see cref="Color"/>, optionally flipped.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(value, _sprite)) return;
+            var changedPage = value?.TextureKey != _sprite?.TextureKey;
+            _sprite = value;
+            if (changedPage) SortKeyChanged();
+        }
+    }
+
+    internal override int? SortTextureKey => _sprite?.TextureKey ?? 0;
 
     public Color Color { get; set; } = Color.White;
 
