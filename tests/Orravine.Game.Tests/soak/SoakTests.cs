@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Engine.Scenes;
 using Orravine.Game.Core;
 
 namespace Orravine.Game.Tests.Soak;
@@ -18,11 +19,11 @@ public sealed class SoakTests
     public static TheoryData<string, PlatformType> Scenes()
     {
         var data = new TheoryData<string, PlatformType>();
-        var dir = Path.Combine(AssetPaths.FindAssetsRoot(), "scenes");
-        foreach (var name in Directory.EnumerateFiles(dir, "*.json", SearchOption.AllDirectories).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal))
+        var root = AssetPaths.FindAssetsRoot();
+        foreach (var name in new JsonSceneSource(Path.Combine(root, "scenes"), new TemplateLibrary(Path.Combine(root, "resources"))).SceneNames)
         {
-            data.Add(name!, PlatformType.MOBILE);
-            data.Add(name!, PlatformType.SWITCH);
+            data.Add(name, PlatformType.MOBILE);
+            data.Add(name, PlatformType.SWITCH);
         }
         return data;
     }
