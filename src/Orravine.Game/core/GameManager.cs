@@ -231,6 +231,7 @@ public partial class GameManager : Component
         PlatformInitialized = true;
         // 16.
         CreateMenu();
+        AchievementsOverlay.Style = AchievementsLook.Style;
         // 17. The platform is ready at once in this build, so the saved progress is read now, before any scene's
         // signals can fire (a scene started on its own fires them right after this creation).
         if (PlatformInitialized) LoadProgress();
