@@ -50,6 +50,12 @@ public sealed partial class SaveDataManager
         platformDataString = null;
         _loadDataSubject.OnNext(Unit.Default);
         if (platformDataString is null) return null;
+        if (platformDataString.Length > MAX_FILE_BYTES)
+        {
+            Log.Error($"The platform's save data is damaged ({platformDataString.Length} characters, more than a save may have); starting from a new record.");
+            RaiseNotice(SaveNoticeType.DAMAGED_NEW_GAME);
+            return null;
+        }
         try
         {
             var record = ParseEither(_encryption.Decrypt(platformDataString));
