@@ -241,6 +241,22 @@ public class SaveDataManagerTests : SaveFileFixture
         Assert.Equal(SaveNoticeType.SAVE_FAILED, notice);
     }
 
+    [Fact]
+    public void A_save_reaches_the_disk_before_it_replaces_the_file_and_the_backup_follows()
+    {
+        var fs = new FaultyFileSystem();
+        using var manager = new SaveDataManager(DataDir, PlatformType.MOBILE, SaveDataManager.SAVE_FILE_NAME, DataEncryption.DEFAULT_KEY_PHRASE, fs);
+        manager.Load();
+
+        Assert.True(manager.Save(SampleRecord()));
+
+        Assert.Equal(new[]
+        {
+            "write Vrel.Data.tmp", "rename Vrel.Data.tmp Vrel.Data", "flush folder",
+            "write Vrel.Data.tmp", "rename Vrel.Data.tmp Vrel.Data.bak", "flush folder",
+        }, fs.Steps);
+    }
+
     [Theory]
     [InlineData(5, 30)]
     [InlineData(15, 0)]
