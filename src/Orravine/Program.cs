@@ -78,7 +78,9 @@ public static class Program
         WindowHost host;
         try
         {
-            host = new WindowHost(runtime, new WindowSettings { Title = TITLE, FullScreen = !o.Windowed });
+            var settings = new WindowSettings { Title = TITLE, FullScreen = !o.Windowed };
+            if (o.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height };
+            host = new WindowHost(runtime, settings);
         }
         catch (Exception e)
         {

@@ -70,9 +70,9 @@ public class Boat : SceneObjectBase
     public bool IsInteractingWithBoy =>
         Boy is { ConnectedTarget: { } io } && (ioList.Contains(io) || flipedIoList.Contains(io));
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
+        base.OnAwake();
         _isValid = SceneDataCheck.Require(this, partTf, nameof(partTf));
         if (!_isValid) Enabled = false;
     }

@@ -47,9 +47,9 @@ public class PushBox : InteractiveObjectBoy
     public PushBoxFollow? Follow => _follow;
     public bool IsNSIconOnLeft => _isNSIconOnLeft;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
+        base.OnAwake();
         _box = GameObject.GetComponent<BoxCollider2D>();
         _isValid = SceneDataCheck.Require(this, _box, "BoxCollider2D (a box collider on the same object)");
         if (!_isValid) Enabled = false;
