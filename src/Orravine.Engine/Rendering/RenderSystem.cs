@@ -8,7 +8,7 @@ namespace Orravine.Engine.Rendering;
 /// image, then the screen-space renderers (<see cref="UI.ScreenRenderer"/>: UI controls, the movie) in screen pixels,
 /// then the fader's overlay, then the developer overlay. Sorting reuses its buffers, so a steady frame allocates nothing.
 /// </summary>
-public sealed class RenderSystem : EngineSystem
+public sealed partial class RenderSystem : EngineSystem
 {
     // Sort key: layer (8 bits) | sorting order (32 bits, offset to unsigned) | enable rank (24 bits). The renderer
     // set keeps enable order, so the index in it is the rank.
