@@ -14,8 +14,8 @@ public sealed record WindowSettings
 
     public int TargetFps { get; init; } = 60;
 
-    /// <summary>The smallest size the window may be resized to.</summary>
-    public int MinWidth { get; init; } = 640;
+    /// <summary>The smallest size the window may be resized to (portrait shapes included).</summary>
+    public int MinWidth { get; init; } = 320;
 
-    public int MinHeight { get; init; } = 360;
+    public int MinHeight { get; init; } = 320;
 }

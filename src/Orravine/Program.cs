@@ -19,7 +19,15 @@ public static class Program
 {
     public const string TITLE = "Orravine";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) =>
+        Run(args, Environment.GetEnvironmentVariable, DisplayCheck.Reachable);
+
+    /// <summary>
+    /// Runs the game for <paramref name="args"/> and returns the process's exit code: 0 after a normal run, 1 when
+    /// the run failed (no display, no such scene, the screenshot not written), 2 for a bad command line. The
+    /// environment is read through <paramref name="env"/> and X servers are probed with <paramref name="reachable"/>.
+    /// </summary>
+    public static int Run(string[] args, Func<string, string?> env, Func<DisplayCheck.XServer, bool> reachable)
     {
         var o = LaunchOptions.Parse(args);
         if (o.Error != null)
@@ -32,6 +40,17 @@ public static class Program
         {
             Console.Out.Write(LaunchOptions.USAGE);
             return 0;
+        }
+        if (!o.Headless && o.ScreenshotPath is { } shot && ScreenshotFile.FindProblem(ScreenshotFile.Normalise(shot)) is { } why)
+        {
+            Console.Error.WriteLine($"Orravine: the screenshot cannot be written to '{ScreenshotFile.Normalise(shot)}': {why}");
+            return 1;
+        }
+        if (!o.Headless && DisplayCheck.FindProblem(OperatingSystem.IsLinux(), env, reachable) is { } problem)
+        {
+            Console.Error.WriteLine($"Orravine: {problem}");
+            Console.Error.Write(DisplayCheck.HOW_TO_RUN);
+            return 1;
         }
         ConfigureGame(o);
         var assets = AssetPaths.FindAssetsRoot();
@@ -59,19 +78,30 @@ public static class Program
         WindowHost host;
         try
         {
-            host = new WindowHost(runtime, new WindowSettings { Title = TITLE, FullScreen = !o.Windowed });
+            var settings = new WindowSettings { Title = TITLE, FullScreen = !o.Windowed };
+            if (o.WindowSize is { } size) settings = settings with { Width = size.Width, Height = size.Height };
+            host = new WindowHost(runtime, settings);
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Orravine: {e.Message} Use --headless to run without a window.");
+            Console.Error.WriteLine($"Orravine: {e.Message}");
+            Console.Error.Write(DisplayCheck.HOW_TO_RUN);
             return 1;
         }
         runtime.GetSystem<InputSystem>().Device = new RaylibInputDevice();
         runtime.AddSystem(new AudioEngineSystem(RaylibAudioOutput.CreateOrFallback()));
+        var started = DateTime.UtcNow;
+        int ran;
         using (host)
         {
             if (!StartScene(runtime, o.Scene)) return 1;
-            host.Run(o.EffectiveFrames, o.ScreenshotPath);
+            ran = host.Run(o.EffectiveFrames, o.ScreenshotPath);
+        }
+        if (o.ScreenshotPath is { } shot && !ScreenshotFile.WrittenSince(ScreenshotFile.Normalise(shot), started))
+        {
+            var when = ran < o.EffectiveFrames ? $" (the run ended after {ran} of {o.EffectiveFrames} frames)" : "";
+            Console.Error.WriteLine($"Orravine: the screenshot was not written to '{ScreenshotFile.Normalise(shot)}'{when}.");
+            return 1;
         }
         return 0;
     }

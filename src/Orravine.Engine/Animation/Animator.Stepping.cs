@@ -200,7 +200,7 @@ public sealed partial class Animator
         var comps = GameObject.Components;
         var found = false;
         for (var i = 0; i < comps.Count && !found; i++)
-            found = !comps[i].IsDestroyed && Messages.HasMethod(comps[i].GetType(), e.FunctionName);
+            found = !comps[i].IsDestroyed && Messages.Handles(comps[i], e.FunctionName);
         if (!found)
         {
             if ((_reportedEvents ??= new HashSet<AnimationEvent>()).Add(e))

@@ -47,6 +47,9 @@ public sealed partial class Animator : Component
         set => _speed = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>Steps on the real (unscaled) frame time, so it keeps playing while the game is paused.</summary>
+    public bool UnscaledTime { get; set; }
+
     public int LayerCount => _layers.Length;
 
     protected internal override void Awake()

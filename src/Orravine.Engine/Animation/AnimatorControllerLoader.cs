@@ -346,7 +346,7 @@ public static class AnimatorControllerLoader
         foreach (var b in Array(bs, file, item + " behaviours"))
         {
             var name = b.ValueKind == JsonValueKind.String ? b.GetString()! : throw new AnimatorLoadException(file, item, "behaviours must be class names");
-            list.Add(StateMachineBehaviourTypes.Find(name) ?? throw new AnimatorLoadException(file, item, $"unknown state behaviour class '{name}'"));
+            list.Add(StateMachineBehaviourTypes.Find(name) ?? throw new AnimatorLoadException(file, item, StateMachineBehaviourTypes.Problem(name)!.TrimEnd('.')));
         }
         return list.ToArray();
     }

@@ -4,7 +4,7 @@ namespace Orravine.Engine.Animation;
 
 /// <summary>
 /// Steps every enabled, active animator once a frame at <see cref="FramePhase.Animation"/> with the scaled frame
-/// time, in the order the animators woke. Also reads controller files for its runtime, once per file.
+/// time (the real frame time for <see cref="Animator.UnscaledTime"/> ones), in the order the animators woke. Also reads controller files for its runtime, once per file.
 /// </summary>
 public sealed class AnimatorSystem : EngineSystem
 {
@@ -30,6 +30,7 @@ public sealed class AnimatorSystem : EngineSystem
     protected internal override void Tick()
     {
         var dt = Runtime.Clock.DeltaTime;
+        var realDt = Runtime.Clock.UnscaledDeltaTime;
         // Animators woken by a report during this pass start stepping next frame.
         var n = _animators.Count;
         for (var i = 0; i < n; i++)
@@ -38,7 +39,7 @@ public sealed class AnimatorSystem : EngineSystem
             if (a is null || !a.IsActiveAndEnabled) continue;
             try
             {
-                a.Step(dt);
+                a.Step(a.UnscaledTime ? realDt : dt);
             }
             catch (Exception e)
             {

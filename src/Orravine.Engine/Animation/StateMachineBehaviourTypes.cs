@@ -4,8 +4,8 @@ namespace Orravine.Engine.Animation;
 
 /// <summary>
 /// State behaviour classes by name, for controller files. The engine's own are known at once; each game assembly
-/// registers its classes with <see cref="RegisterAssembly"/> before its controllers load. A short name defined twice
-/// must be written with its namespace.
+/// registers its classes with <see cref="RegisterAssembly"/> before its controllers load. A short name two classes
+/// share finds neither; the controller fails to load naming both.
 /// </summary>
 public static class StateMachineBehaviourTypes
 {
@@ -20,4 +20,7 @@ public static class StateMachineBehaviourTypes
 
     /// <summary>The class with that short or full name; null when unknown or ambiguous.</summary>
     public static Type? Find(string name) => s_types.Find(name);
+
+    /// <summary>Why <paramref name="name"/> names no single behaviour class (naming each class of a clash); null when it names one.</summary>
+    public static string? Problem(string name) => s_types.Problem(name, "state behaviour class");
 }

@@ -8,7 +8,7 @@ namespace Orravine.Engine.Audio;
 /// </summary>
 public sealed class AudioEventEmitter : Component
 {
-    private EventInstance _instance;
+    private readonly AudioEventVoice _voice = new();
 
     public string EventPath { get; set; } = "";
 
@@ -20,46 +20,26 @@ public sealed class AudioEventEmitter : Component
     public bool AllowFadeOut { get; set; } = true;
 
     /// <summary>The current instance; the null handle before the first play.</summary>
-    public EventInstance Instance => _instance;
+    public EventInstance Instance => _voice.Instance;
 
-    public bool IsPlaying() => _instance.State is PlaybackState.Starting or PlaybackState.Playing or PlaybackState.Sustaining;
+    public bool IsPlaying() => _voice.IsPlaying;
 
     /// <summary>
     /// Starts the event at the object's position. A one-shot still sounding is let go to play out and a new instance
     /// starts; a loop that is already playing is left alone.
     /// </summary>
-    public void Play()
-    {
-        var audio = AudioSystem.Current;
-        if (audio == null || string.IsNullOrEmpty(EventPath)) return;
-        if (_instance.IsValid)
-        {
-            _instance.GetDescription(out var desc);
-            if (IsPlaying() && !desc.IsOneShot) return;
-            if (IsPlaying() || _instance.State == PlaybackState.Stopping)
-            {
-                _instance.Release();
-                _instance = default;
-            }
-        }
-        if (!_instance.IsValid) _instance = audio.CreateInstance(EventPath);
-        _instance.Set3DAttributes(Transform.Position);
-        _instance.Start();
-    }
+    public void Play() => _voice.Play(EventPath, Transform.Position);
 
-    public void Stop() => _instance.Stop(AllowFadeOut ? StopMode.AllowFadeOut : StopMode.Immediate);
+    public void Stop() => _voice.Stop(AllowFadeOut ? StopMode.AllowFadeOut : StopMode.Immediate);
 
-    public void SetParameter(string name, float value) => _instance.SetParameter(name, value);
+    public void SetParameter(string name, float value) => _voice.SetParameter(name, value);
 
     protected internal override void Start()
     {
         if (PlayOnStart) Play();
     }
 
-    protected internal override void Update()
-    {
-        if (_instance.IsValid) _instance.Set3DAttributes(Transform.Position);
-    }
+    protected internal override void Update() => _voice.Follow(Transform.Position);
 
     protected internal override void OnDestroy()
     {
@@ -70,9 +50,6 @@ public sealed class AudioEventEmitter : Component
             shot.Start();
             shot.Release();
         }
-        if (!_instance.IsValid) return;
-        _instance.Stop(StopMode.AllowFadeOut);
-        _instance.Release();
-        _instance = default;
+        _voice.Release();
     }
 }

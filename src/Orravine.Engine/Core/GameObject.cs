@@ -100,13 +100,13 @@ public sealed partial class GameObject
         return AttachComponent((Component)Activator.CreateInstance(type)!);
     }
 
-    /// <summary>Adds a component by its registered class name; null (and a log line) when no such class is registered.</summary>
+    /// <summary>Adds a component by its registered class name; null (and a log line) when no class, or more than one, has that name.</summary>
     public Component? AddComponent(string className)
     {
         var type = ComponentTypes.Find(className);
         if (type == null)
         {
-            Diagnostics.Log.Error($"AddComponent: no component class named '{className}' (object '{Name}').");
+            Diagnostics.Log.Error($"AddComponent (object '{Name}'): {ComponentTypes.Problem(className)}");
             return null;
         }
         return AddComponent(type);

@@ -4,8 +4,8 @@ namespace Orravine.Engine;
 
 /// <summary>
 /// Call-by-name messages to components (animation events, "Load" and the like). The method may take no argument or
-/// one; a method that is missing is skipped silently here — callers that must report unknown names check
-/// <see cref="HasMethod"/> first.
+/// one; a component without the method may still answer the name as an <see cref="IMessageReceiver"/>. A name nothing
+/// answers is skipped silently here — callers that must report unknown names check <see cref="Handles"/> first.
 /// </summary>
 public static class Messages
 {
@@ -17,6 +17,10 @@ public static class Messages
     private static readonly Stack<List<Transform>> s_childLists = new();
 
     public static bool HasMethod(Type componentType, string methodName) => Resolve(componentType, methodName) != null;
+
+    /// <summary>Whether <paramref name="component"/> answers <paramref name="methodName"/>: by a method, or as a receiver of the name.</summary>
+    public static bool Handles(Component component, string methodName) =>
+        HasMethod(component.GetType(), methodName) || component is IMessageReceiver r && r.Answers(methodName);
 
     /// <summary>Sends to one object's components (or its whole active subtree); returns how many methods ran.</summary>
     public static int Send(GameObject target, string methodName, object? argument, bool includeChildren)
@@ -31,11 +35,13 @@ public static class Messages
                 var c = comps[i];
                 if (c.IsDestroyed) continue;
                 var h = Resolve(c.GetType(), methodName);
-                if (h == null) continue;
+                var receiver = h == null && c is IMessageReceiver r && r.Answers(methodName) ? r : null;
+                if (h == null && receiver == null) continue;
                 count++;
                 try
                 {
-                    if (h.ParameterType == null) h.Invoker.Invoke(c);
+                    if (receiver != null) receiver.Receive(methodName, argument);
+                    else if (h!.ParameterType == null) h.Invoker.Invoke(c);
                     else h.Invoker.Invoke(c, Coerce(argument, h.ParameterType));
                 }
                 catch (Exception e)

@@ -4,8 +4,9 @@ namespace Orravine.Engine;
 
 /// <summary>
 /// Position, rotation (degrees about z; x and y are kept for data but do not affect drawing) and scale of an object,
-/// relative to its parent. A negative x scale mirrors the object and its children. World values are computed from
-/// the parent chain on each read.
+/// relative to its parent. A negative x scale mirrors the object and its children. World values are cached and
+/// recomputed on the first read after this transform or one of its parents changed: a change marks the transform and
+/// its whole subtree stale, so objects that never move cost nothing to draw frame after frame.
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +14,16 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Vector3 _localEuler;
     private Vector3 _localScale = Vector3.One;
+
+    // World values, valid while _stale is false. Invariant: a stale transform's descendants are stale too, so marking
+    // stops at the first one already marked.
+    private bool _stale = true;
+    private Matrix3x2 _world;
+    private float _worldZ;
+    private Vector3 _worldEuler;
+    private Vector3 _lossyScale;
+    private float _mirrorSign;
+    private int _worldVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -39,19 +50,47 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            var changed = value != _localPosition;
+            _localPosition = value;
+            if (changed) MarkStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => _localEuler;
-        set => _localEuler = value;
+        set
+        {
+            var changed = value != _localEuler;
+            _localEuler = value;
+            if (changed) MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            var changed = value != _localScale;
+            _localScale = value;
+            if (changed) MarkStale();
+        }
+    }
+
+    /// <summary>
+    /// Changes each time the world values are recomputed after a change here or up the parent chain; a cache of
+    /// something derived from the world matrix (bounds, say) is still good while this reads the same.
+    /// </summary>
+    public int WorldVersion
+    {
+        get
+        {
+            if (_stale) Refresh();
+            return _worldVersion;
+        }
     }
 
     /// <summary>World position; z adds up along the chain and is used only as a depth hint.</summary>
@@ -60,20 +99,19 @@ public sealed class Transform
         get
         {
             if (Parent == null) return _localPosition;
-            var m = Parent.LocalToWorld2D();
-            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), m);
-            return new Vector3(p, Parent.Position.Z + _localPosition.Z);
+            if (_stale) Refresh();
+            return new Vector3(_world.M31, _world.M32, _worldZ);
         }
         set
         {
             if (Parent == null)
             {
-                _localPosition = value;
+                LocalPosition = value;
                 return;
             }
             Matrix3x2.Invert(Parent.LocalToWorld2D(), out var inv);
             var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            _localPosition = new Vector3(p, value.Z - Parent.Position.Z);
+            LocalPosition = new Vector3(p, value.Z - Parent.Position.Z);
         }
     }
 
@@ -83,42 +121,94 @@ public sealed class Transform
         get
         {
             if (Parent == null) return _localEuler;
-            var pe = Parent.EulerAngles;
-            var sign = Parent.MirrorSign;
-            return new Vector3(pe.X + _localEuler.X, pe.Y + _localEuler.Y, pe.Z + sign * _localEuler.Z);
+            if (_stale) Refresh();
+            return _worldEuler;
         }
         set
         {
             if (Parent == null)
             {
-                _localEuler = value;
+                LocalEulerAngles = value;
                 return;
             }
             var pe = Parent.EulerAngles;
             var sign = Parent.MirrorSign;
-            _localEuler = new Vector3(value.X - pe.X, value.Y - pe.Y, (value.Z - pe.Z) * sign);
+            LocalEulerAngles = new Vector3(value.X - pe.X, value.Y - pe.Y, (value.Z - pe.Z) * sign);
         }
     }
 
     /// <summary>The product of scales along the chain (ignores rotation skew).</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent == null) return _localScale;
+            if (_stale) Refresh();
+            return _lossyScale;
+        }
+    }
 
     private float MirrorSign
     {
         get
         {
-            var s = LossyScale;
-            return s.X * s.Y < 0 ? -1f : 1f;
+            if (_stale) Refresh();
+            return _mirrorSign;
         }
     }
 
     /// <summary>The 2D matrix from this object's local space to world space.</summary>
     public Matrix3x2 LocalToWorld2D()
     {
+        if (_stale) Refresh();
+        return _world;
+    }
+
+    /// <summary>The cached world matrix by reference (valid until the next change), for per-frame readers.</summary>
+    internal ref readonly Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (_stale) Refresh();
+            return ref _world;
+        }
+    }
+
+    /// <summary>Recomputes the world values from the parent's (refreshing the parent first when it is stale too).</summary>
+    private void Refresh()
+    {
         var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
                     * Matrix3x2.CreateRotation(_localEuler.Z * (MathF.PI / 180f))
                     * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-        return Parent == null ? local : local * Parent.LocalToWorld2D();
+        var parent = Parent;
+        if (parent == null)
+        {
+            _world = local;
+            _worldZ = _localPosition.Z;
+            _worldEuler = _localEuler;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            if (parent._stale) parent.Refresh();
+            _world = local * parent._world;
+            _worldZ = parent._worldZ + _localPosition.Z;
+            var pe = parent._worldEuler;
+            _worldEuler = new Vector3(pe.X + _localEuler.X, pe.Y + _localEuler.Y, pe.Z + parent._mirrorSign * _localEuler.Z);
+            _lossyScale = parent._lossyScale * _localScale;
+        }
+        _mirrorSign = _lossyScale.X * _lossyScale.Y < 0 ? -1f : 1f;
+        _worldVersion++;
+        _stale = false;
+    }
+
+    /// <summary>Marks this transform and its subtree stale (stopping where a transform is already stale).</summary>
+    private void MarkStale()
+    {
+        if (_stale) return;
+        _stale = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].MarkStale();
     }
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld2D());
@@ -197,6 +287,7 @@ public sealed class Transform
         if (Parent != null) Parent._children.Remove(this);
         else oldScene?.RemoveRoot(GameObject);
         Parent = parent;
+        MarkStale();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -212,7 +303,7 @@ public sealed class Transform
             Position = worldPos;
             EulerAngles = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         GameObject.OnHierarchyChanged();
     }
@@ -223,12 +314,14 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent._children.Add(this);
+        MarkStale();
     }
 
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkStale();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

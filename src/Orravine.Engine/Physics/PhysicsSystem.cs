@@ -454,7 +454,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (go == null || go.IsDestroyed || target.IsDestroyed) return;
         var comps = go.Components;
         var any = false;
-        for (var i = 0; i < comps.Count && !any; i++) any = Messages.HasMethod(comps[i].GetType(), method);
+        for (var i = 0; i < comps.Count && !any; i++) any = Messages.Handles(comps[i], method);
         if (any) Messages.Send(go, method, other, false);
     }
 

@@ -20,6 +20,7 @@ public sealed class RendererSet : EngineSystem
     private readonly List<Renderer> _items = new();
     private readonly List<Camera> _cameras = new();
     private long _sequence;
+    private bool _unsorted = true;
 
     public override FramePhase Phase => FramePhase.Render;
 
@@ -34,12 +35,24 @@ public sealed class RendererSet : EngineSystem
     /// <summary>Enable order of a renderer (used as the last sort key); <see cref="long.MaxValue"/> when not enabled.</summary>
     public long SequenceOf(Renderer r) => r.EnableSequence > 0 && r.InRenderSet ? r.EnableSequence : long.MaxValue;
 
+    /// <summary>
+    /// True when a renderer joined or left the set, or a sort key of one in it changed (layer, order, texture), since
+    /// the render system last sorted it.
+    /// </summary>
+    internal bool Unsorted => _unsorted;
+
+    internal void MarkUnsorted() => _unsorted = true;
+
+    internal void MarkSorted() => _unsorted = false;
+
     internal void Add(Renderer r)
     {
         if (r.InRenderSet) return;
         r.InRenderSet = true;
+        r.Set = this;
         r.EnableSequence = ++_sequence;
         _items.Add(r);
+        _unsorted = true;
     }
 
     internal void Remove(Renderer r)
@@ -47,6 +60,7 @@ public sealed class RendererSet : EngineSystem
         if (!r.InRenderSet) return;
         r.InRenderSet = false;
         _items.Remove(r);
+        _unsorted = true;
     }
 
     internal void AddCamera(Camera c)

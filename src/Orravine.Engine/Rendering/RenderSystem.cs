@@ -4,9 +4,11 @@ namespace Orravine.Engine.Rendering;
 
 /// <summary>
 /// Draws the frame, last in the frame: the world as the main camera sees it (by sorting layer, then sorting order,
-/// then enable order; renderers whose bounds miss the view are skipped), the camera's brightness over the world
-/// image, then the screen-space renderers (<see cref="UI.ScreenRenderer"/>: UI controls, the movie) in screen pixels,
-/// then the fader's overlay, then the developer overlay. Sorting reuses its buffers, so a steady frame allocates nothing.
+/// then enable order, with neighbouring sprites of equal layer and order grouped by texture; renderers whose bounds
+/// miss the view are skipped), the camera's brightness over the world image, then the screen-space renderers
+/// (<see cref="UI.ScreenRenderer"/>: UI controls, the movie) in screen pixels, then the fader's overlay, then the
+/// developer overlay. The draw order is kept between frames and sorted again only when a renderer is enabled or
+/// disabled or changes layer, order or texture; sorting reuses its buffers, so a steady frame allocates nothing.
 /// </summary>
 public sealed partial class RenderSystem : EngineSystem
 {
@@ -17,9 +19,14 @@ public sealed partial class RenderSystem : EngineSystem
 
     private readonly HashSet<Renderer> _failed = new();
     private ulong[] _worldKeys = new ulong[256];
+    private ulong[] _textureKeys = new ulong[256];
     private Renderer[] _world = new Renderer[256];
     private ulong[] _uiKeys = new ulong[32];
     private Renderer[] _ui = new Renderer[32];
+    private readonly Dictionary<int, int> _pageRanks = new();
+    private int _worldCount;
+    private int _uiCount;
+    private int _keysVersion = -1;
     private bool _warnedNoCamera;
 
     /// <summary>A render system drawing to the null backend (headless runs).</summary>
@@ -82,16 +89,24 @@ public sealed partial class RenderSystem : EngineSystem
         }
     }
 
-    /// <summary>Splits the enabled renderers into world and UI and sorts each; returns their counts.</summary>
+    /// <summary>
+    /// The world and UI renderers in draw order, sorted again only when the renderer set or a sort key changed (or a
+    /// sprite's texture key was set) since the last frame; returns their counts.
+    /// </summary>
     private (int world, int ui) Collect()
     {
-        var items = Runtime.GetSystem<RendererSet>().Items;
+        var set = Runtime.GetSystem<RendererSet>();
+        if (!set.Unsorted && Sprite.KeysVersion == _keysVersion) return (_worldCount, _uiCount);
+        set.MarkSorted();
+        _keysVersion = Sprite.KeysVersion;
+        var items = set.Items;
         var n = items.Count;
         if (_world.Length < n)
         {
             var size = Math.Max(n, _world.Length * 2);
-            _world = new Renderer[size];
+            Array.Resize(ref _world, size);
             _worldKeys = new ulong[size];
+            _textureKeys = new ulong[size];
         }
         int w = 0, u = 0;
         for (var i = 0; i < n; i++)
@@ -119,7 +134,59 @@ public sealed partial class RenderSystem : EngineSystem
         }
         Array.Sort(_worldKeys, _world, 0, w);
         Array.Sort(_uiKeys, _ui, 0, u);
+        GroupByTexture(w);
+        // Drop references to renderers no longer drawn.
+        if (_worldCount > w) Array.Clear(_world, w, _worldCount - w);
+        if (_uiCount > u) Array.Clear(_ui, u, _uiCount - u);
+        _worldCount = w;
+        _uiCount = u;
         return (w, u);
+    }
+
+    /// <summary>
+    /// Within each run of sprites that share sorting layer and order and follow one another in enable order, puts the
+    /// sprites with the same texture together (first texture first seen, and enable order kept within a texture), so
+    /// the backend switches texture less. Other renderers (text, particles) keep their place and split the runs.
+    /// </summary>
+    private void GroupByTexture(int count)
+    {
+        const ulong LAYER_AND_ORDER = ~(ulong)MAX_RANK;
+        var start = 0;
+        while (start < count)
+        {
+            if (_world[start].SortTextureKey == null)
+            {
+                start++;
+                continue;
+            }
+            var end = start + 1;
+            var group = _worldKeys[start] & LAYER_AND_ORDER;
+            while (end < count && (_worldKeys[end] & LAYER_AND_ORDER) == group && _world[end].SortTextureKey != null) end++;
+            if (end - start > 1) GroupRun(start, end);
+            start = end;
+        }
+    }
+
+    private void GroupRun(int start, int end)
+    {
+        // Keys: rank of the texture's first appearance in the run (24 bits) | place in the run (24 bits), so the sort is
+        // stable. Ranks come from a short scan; runs with one texture (the common case) are left as they are.
+        var first = _world[start].SortTextureKey!.Value;
+        var mixed = false;
+        for (var i = start + 1; i < end && !mixed; i++) mixed = _world[i].SortTextureKey!.Value != first;
+        if (!mixed) return;
+        _pageRanks.Clear();
+        for (var i = start; i < end; i++)
+        {
+            var page = _world[i].SortTextureKey!.Value;
+            if (!_pageRanks.TryGetValue(page, out var rank))
+            {
+                rank = _pageRanks.Count;
+                _pageRanks[page] = rank;
+            }
+            _textureKeys[i] = ((ulong)(uint)rank << 32) | (uint)(i - start);
+        }
+        Array.Sort(_textureKeys, _world, start, end - start);
     }
 
     private void DrawWorld(IGraphicsDevice g, in CameraView view, int count)
@@ -131,7 +198,8 @@ public sealed partial class RenderSystem : EngineSystem
             for (var i = 0; i < count; i++)
             {
                 var r = _world[i];
-                _world[i] = null!;
+                // Left the set since the list was sorted (in this frame's draw, say): it is gone next frame.
+                if (!r.InRenderSet) continue;
                 if (DrawOne(r, g, bounds)) WorldDrawn++;
                 else Culled++;
             }
@@ -144,11 +212,12 @@ public sealed partial class RenderSystem : EngineSystem
 
     private void DrawUi(IGraphicsDevice g, int count)
     {
-        UiDrawn = count;
+        UiDrawn = 0;
         for (var i = 0; i < count; i++)
         {
             var r = _ui[i];
-            _ui[i] = null!;
+            if (!r.InRenderSet) continue;
+            UiDrawn++;
             DrawOne(r, g, null);
         }
     }

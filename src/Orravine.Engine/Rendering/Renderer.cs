@@ -1,8 +1,9 @@
 namespace Orravine.Engine.Rendering;
 
 /// <summary>
-/// Something drawn in the world: sorted by sorting layer, then <see cref="SortingOrder"/>, then scene order, and drawn
-/// by the render system between the camera's BeginWorld and EndWorld. A disabled renderer or inactive object is skipped.
+/// Something drawn in the world: sorted by sorting layer, then <see cref="SortingOrder"/>, then enable order (sprites
+/// side by side in that order grouped by texture), and drawn by the render system between the camera's BeginWorld and
+/// EndWorld. A disabled renderer or inactive object is skipped.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -16,13 +17,39 @@ public abstract class Renderer : Component
         set
         {
             _sortingLayerName = value;
-            SortingLayerIndex = SortingLayers.IndexOf(value);
+            var index = SortingLayers.IndexOf(value);
+            if (index == SortingLayerIndex) return;
+            SortingLayerIndex = index;
+            SortKeyChanged();
         }
     }
 
     public int SortingLayerIndex { get; private set; } = SortingLayers.IndexOf("Default");
 
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value == _sortingOrder) return;
+            _sortingOrder = value;
+            SortKeyChanged();
+        }
+    }
+
+    /// <summary>
+    /// The texture this renderer draws with, for grouping neighbours in the draw order; null for renderers that are not
+    /// a single sprite (they keep their place among their equals).
+    /// </summary>
+    internal virtual int? SortTextureKey => null;
+
+    /// <summary>Tells the renderer set to sort again before the next frame is drawn.</summary>
+    private protected void SortKeyChanged()
+    {
+        if (InRenderSet) Set?.MarkUnsorted();
+    }
 
     /// <summary>This renderer's own material instance (created on first read), like the game's per-renderer material.</summary>
     public Material Material
@@ -58,6 +85,9 @@ public abstract class Renderer : Component
     internal bool InRenderSet;
 
     internal long EnableSequence;
+
+    /// <summary>The set this renderer is in (kept after removal; only read while <see cref="InRenderSet"/>).</summary>
+    internal RendererSet? Set;
 
     protected internal override void OnEnable() => RenderList.Add(this);
 

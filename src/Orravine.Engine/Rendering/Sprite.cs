@@ -28,6 +28,27 @@ public sealed class Sprite
 
     public Texture Texture { get; }
 
+    private int? _textureKey;
+
+    /// <summary>
+    /// Which texture page the sprite is drawn from: sprites with the same key are drawn next to each other when their
+    /// sorting layer and order are equal, so the backend can batch them. The texture's id unless set (an atlas
+    /// that packs several sprites' pictures onto one page gives them all the page's key).
+    /// </summary>
+    public int TextureKey
+    {
+        get => _textureKey ?? Texture.Id;
+        set
+        {
+            if (value == TextureKey) return;
+            _textureKey = value;
+            KeysVersion++;
+        }
+    }
+
+    /// <summary>Moves whenever a sprite's <see cref="TextureKey"/> is set, so the render list sorts again.</summary>
+    internal static int KeysVersion;
+
     public RectF Rect { get; }
 
     public Vector2 Pivot { get; }

@@ -5,7 +5,21 @@ namespace Orravine.Engine.Rendering;
 /// <summary>Draws one sprite at its object's transform, tinted by <see cref="Color"/>, optionally flipped.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (ReferenceEquals(value, _sprite)) return;
+            var changedPage = value?.TextureKey != _sprite?.TextureKey;
+            _sprite = value;
+            if (changedPage) SortKeyChanged();
+        }
+    }
+
+    internal override int? SortTextureKey => _sprite?.TextureKey ?? 0;
 
     public Color Color { get; set; } = Color.White;
 
@@ -16,7 +30,25 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Shows the sprite inside or outside the sprite masks that cover it (None ignores masks).</summary>
     public SpriteMaskInteraction MaskInteraction { get; set; }
 
-    public override RectF? WorldBounds => Sprite == null ? null : BoundsOf(Sprite, Transform.LocalToWorld2D());
+    public override RectF? WorldBounds => Sprite == null ? null : CachedBounds(Sprite);
+
+    // Bounds of _boundsSprite under the transform's world matrix of version _boundsVersion.
+    private RectF _bounds;
+    private Sprite? _boundsSprite;
+    private int _boundsVersion;
+
+    private RectF CachedBounds(Sprite sprite)
+    {
+        var t = Transform;
+        var version = t.WorldVersion;
+        if (version != _boundsVersion || !ReferenceEquals(sprite, _boundsSprite))
+        {
+            _bounds = BoundsOf(sprite, t.WorldMatrix);
+            _boundsSprite = sprite;
+            _boundsVersion = version;
+        }
+        return _bounds;
+    }
 
     private static RectF BoundsOf(Sprite sprite, in Matrix3x2 m)
     {
@@ -32,16 +64,16 @@ public sealed class SpriteRenderer : Renderer
 
     internal override bool DrawIfVisible(IGraphics g, in RectF view)
     {
-        if (Sprite == null) return true;
-        var m = Transform.LocalToWorld2D();
-        if (!RenderSystem.Overlaps(BoundsOf(Sprite, m), view)) return false;
-        DrawAt(g, Sprite, m);
+        var sprite = Sprite;
+        if (sprite == null) return true;
+        if (!RenderSystem.Overlaps(CachedBounds(sprite), view)) return false;
+        DrawAt(g, sprite, Transform.WorldMatrix);
         return true;
     }
 
     public override void Draw(IGraphics g)
     {
-        if (Sprite != null) DrawAt(g, Sprite, Transform.LocalToWorld2D());
+        if (Sprite != null) DrawAt(g, Sprite, Transform.WorldMatrix);
     }
 
     /// <summary>Draws the sprite, clipped to the masks over it when it interacts with masks (hidden when they hide it).</summary>

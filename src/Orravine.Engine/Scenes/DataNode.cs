@@ -2,18 +2,25 @@ using System.Text.Json;
 
 namespace Orravine.Engine.Scenes;
 
-/// <summary>One value of a scene file, with the line it starts on (1-based) so errors can point at it.</summary>
+/// <summary>
+/// One value of a scene file, with the file and the line it starts on (1-based) so errors can point at it. A scene
+/// that extends a base mixes values of several files, so each value keeps its own.
+/// </summary>
 internal sealed class DataNode
 {
-    public DataNode(JsonValueKind kind, int line)
+    public DataNode(JsonValueKind kind, int line, string file)
     {
         Kind = kind;
         Line = line;
+        File = file;
     }
 
     public JsonValueKind Kind { get; }
 
     public int Line { get; }
+
+    /// <summary>The label of the file the value was read from.</summary>
+    public string File { get; }
 
     public string? String { get; init; }
 

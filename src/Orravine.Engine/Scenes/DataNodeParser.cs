@@ -55,28 +55,28 @@ internal static class DataNodeParser
                     r.Read();
                     members.Add(new(key, ReadValue(ref r, lines, file)));
                 }
-                return new DataNode(JsonValueKind.Object, line) { Members = members };
+                return new DataNode(JsonValueKind.Object, line, file) { Members = members };
             }
             case JsonTokenType.StartArray:
             {
                 var items = new List<DataNode>();
                 while (r.Read() && r.TokenType != JsonTokenType.EndArray) items.Add(ReadValue(ref r, lines, file));
-                return new DataNode(JsonValueKind.Array, line) { Items = items };
+                return new DataNode(JsonValueKind.Array, line, file) { Items = items };
             }
             case JsonTokenType.String:
-                return new DataNode(JsonValueKind.String, line) { String = r.GetString() };
+                return new DataNode(JsonValueKind.String, line, file) { String = r.GetString() };
             case JsonTokenType.Number:
-                return new DataNode(JsonValueKind.Number, line)
+                return new DataNode(JsonValueKind.Number, line, file)
                 {
                     Number = r.GetDouble(),
                     Integer = r.TryGetInt64(out var i) ? i : null,
                 };
             case JsonTokenType.True:
-                return new DataNode(JsonValueKind.True, line);
+                return new DataNode(JsonValueKind.True, line, file);
             case JsonTokenType.False:
-                return new DataNode(JsonValueKind.False, line);
+                return new DataNode(JsonValueKind.False, line, file);
             default:
-                return new DataNode(JsonValueKind.Null, line);
+                return new DataNode(JsonValueKind.Null, line, file);
         }
     }
 

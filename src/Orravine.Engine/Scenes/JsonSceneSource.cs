@@ -2,22 +2,27 @@ namespace Orravine.Engine.Scenes;
 
 /// <summary>
 /// The scenes of a folder of scene files (assets/scenes): a scene is named by its file name without ".json", in any
-/// subfolder. Two files with the same name make that scene fail to load with an error naming both.
+/// subfolder but the bases folder (assets/scenes/bases: the base scenes files extend, not scenes themselves). Two files
+/// with the same name make that scene fail to load with an error naming both.
 /// </summary>
 public sealed class JsonSceneSource : ISceneSource
 {
     private Dictionary<string, List<string>> _index = new(StringComparer.Ordinal);
 
-    public JsonSceneSource(string folder, TemplateLibrary templates)
+    /// <param name="bases">The bases the scenes may extend; null: the folder's "bases" subfolder.</param>
+    public JsonSceneSource(string folder, TemplateLibrary templates, SceneBaseLibrary? bases = null)
     {
         Folder = Path.GetFullPath(folder);
         Templates = templates;
+        Bases = bases ?? SceneBaseLibrary.Under(Folder);
         Rescan();
     }
 
     public string Folder { get; }
 
     public TemplateLibrary Templates { get; }
+
+    public SceneBaseLibrary Bases { get; }
 
     /// <summary>Adds a source over the runtime's assets/scenes (templates from its assets/resources) to its scene director.</summary>
     public static JsonSceneSource AddTo(EngineRuntime runtime)
@@ -35,6 +40,7 @@ public sealed class JsonSceneSource : ISceneSource
         {
             foreach (var f in Directory.EnumerateFiles(Folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
+                if (Bases.Contains(f)) continue;
                 var name = Path.GetFileNameWithoutExtension(f);
                 if (!index.TryGetValue(name, out var files)) index[name] = files = new List<string>();
                 files.Add(f);
@@ -63,7 +69,7 @@ public sealed class JsonSceneSource : ISceneSource
         var files = _index[sceneName];
         if (files.Count > 1)
             throw new SceneDataException($"More than one scene file is named '{sceneName}.json': {string.Join(", ", files.Select(Label))}.");
-        return SceneLoader.LoadSceneFile(files[0], Label(files[0]), Templates);
+        return SceneLoader.LoadSceneFile(files[0], Label(files[0]), Templates, Bases);
     }
 
     private string Label(string file) => "scenes/" + Path.GetRelativePath(Folder, file).Replace('\\', '/');

@@ -15,28 +15,24 @@ internal sealed class SceneBuilder
 {
     private static readonly string[] s_objectKeys = ["name", "template", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
 
-    private readonly string _file;
     private readonly TemplateLibrary _templates;
     private readonly List<GameObject> _roots = new();
     private readonly List<PendingRef> _pending = new();
 
-    private SceneBuilder(string file, TemplateLibrary templates)
-    {
-        _file = file;
-        _templates = templates;
-    }
+    private SceneBuilder(TemplateLibrary templates) => _templates = templates;
 
     private readonly record struct PendingRef(DataNode Node, Type Target, Action<object?> Assign, string ObjectPath, string Field);
 
-    public static IReadOnlyList<GameObject> BuildScene(DataNode doc, string file, TemplateLibrary templates)
+    /// <summary>The roots of scene data; a scene that extends a base is resolved (<see cref="SceneInheritance"/>) first.</summary>
+    public static IReadOnlyList<GameObject> BuildScene(DataNode doc, TemplateLibrary templates)
     {
-        var b = new SceneBuilder(file, templates);
+        var b = new SceneBuilder(templates);
         if (!doc.IsObject) throw b.Error(doc, null, null, $"a scene file is an object {{ \"objects\": [ ... ] }}; found {doc.Describe()}.");
         DataNode? objects = null;
         foreach (var (key, value) in doc.Members!)
         {
             if (key == "objects") objects = value;
-            else throw b.Error(value, null, null, $"unknown key \"{key}\" at the top of a scene file (only \"objects\").");
+            else throw b.Error(value, null, null, $"unknown key \"{key}\" at the top of a scene file (it has \"objects\", or \"extends\" with \"override\", \"remove\" and \"objects\").");
         }
         if (objects == null) throw b.Error(doc, null, null, "a scene file needs \"objects\": [ ... ].");
         if (!objects.IsArray) throw b.Error(objects, null, null, $"\"objects\" is a list; found {objects.Describe()}.");
@@ -45,9 +41,9 @@ internal sealed class SceneBuilder
         return b._roots;
     }
 
-    public static GameObject BuildTemplate(DataNode doc, string file, TemplateLibrary templates)
+    public static GameObject BuildTemplate(DataNode doc, TemplateLibrary templates)
     {
-        var b = new SceneBuilder(file, templates);
+        var b = new SceneBuilder(templates);
         var root = b.BuildObject(doc, null, "");
         b.ResolvePending();
         return root;
@@ -185,10 +181,10 @@ internal sealed class SceneBuilder
 
     private Type FindComponentType(string name, DataNode node, string objPath, string field)
     {
-        if (ComponentTypes.IsAmbiguous(name))
-            throw Error(node, objPath, field, $"the component type '{name}' is ambiguous: more than one class has that name; write it with its namespace.");
-        return ComponentTypes.Find(name)
-               ?? throw Error(node, objPath, field, $"unknown component type '{name}' (is its assembly registered with ComponentTypes.RegisterAssembly?).");
+        if (ComponentTypes.Find(name) is { } type) return type;
+        var problem = ComponentTypes.Problem(name)!;
+        if (!ComponentTypes.IsAmbiguous(name)) problem = problem[..^1] + " (is its assembly registered with ComponentTypes.RegisterAssembly?).";
+        throw Error(node, objPath, field, problem);
     }
 
     // ---- values ----
@@ -484,7 +480,7 @@ internal sealed class SceneBuilder
     {
         var where = objPath is null or "" ? "" : $" object '{objPath}'";
         if (field != null) where += $"{(where == "" ? "" : ",")} field '{field}'";
-        return new SceneDataException($"{_file}:{n.Line}:{where}: {problem}", inner);
+        return new SceneDataException($"{n.File}:{n.Line}:{where}: {problem}", inner);
     }
 
     private static string JoinPath(string parent, string name) => parent == "" ? name : parent + "/" + name;

@@ -41,14 +41,19 @@ public abstract class AbstractLevelAudioEventManager : Component
     /// </summary>
     protected CompositeDisposable LvMgrSubscriptions { get; private set; } = new();
 
-    /// <summary>Subclasses that replace this call the base first.</summary>
-    protected override void Awake()
+    // Sealed so the subscriptions always end with the manager, whether or not an override remembers the base; a
+    // scene's manager puts its own creation work in OnAwake.
+    protected sealed override void Awake()
     {
         levelCompletedSubscription.AddTo(this);
         sceneObjectEventSubscription.AddTo(this);
         _lvMgrSubscriptions.Disposable = LvMgrSubscriptions;
         _lvMgrSubscriptions.AddTo(this);
+        OnAwake();
     }
+
+    /// <summary>The manager's own creation work (binding its own subscriptions to it), run when it is created.</summary>
+    protected virtual void OnAwake() { }
 
     /// <summary>
     /// The start-up, run when the object starts (the scene's level manager is registered by then). Subclasses that

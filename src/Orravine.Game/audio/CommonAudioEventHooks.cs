@@ -31,9 +31,9 @@ public sealed class CommonAudioEventHooks : SceneObjectBase
     /// <summary>How many animation subscriptions are held: seven for a boy, two for each pet and pet duplicate.</summary>
     public int AnimSubscriptionCount => animSubscriptions.Count;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
+        base.OnAwake();
         sceneObjectEventSubscription.AddTo(this);
     }
 

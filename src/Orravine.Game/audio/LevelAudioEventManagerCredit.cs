@@ -15,9 +15,8 @@ public sealed class LevelAudioEventManagerCredit : AbstractLevelAudioEventManage
     private readonly SerialDisposable isPlayingMovieSubscription = new();
     private readonly SerialDisposable _skipSubscription = new();
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
         isPlayingMovieSubscription.AddTo(this);
         _skipSubscription.AddTo(this);
     }

@@ -18,9 +18,8 @@ public sealed class LevelAudioEventManagerLoadingScreen : AbstractLevelAudioEven
 
     private readonly SerialDisposable sceneObjectEventSubscription = new();
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
         sceneObjectEventSubscription.AddTo(this);
     }
 

@@ -121,6 +121,8 @@ public partial class CameraController
             cam.OrthographicSize = BASE_ORTH_SIZE;
             DetermineBaseRatio();
         }
+        // Desktop windows narrower than 16:9 show the reference view between their bars.
+        if (!IsMobile) RefitToScreenShape();
         if (_isSetUp) return;
         _isSetUp = true;
         // 8.–9. and the phone's ratio updates, every frame for the life of this camera.
@@ -128,6 +130,7 @@ public partial class CameraController
         Observable.EveryUpdate().Subscribe(_ =>
         {
             FitScreen();
+            RefitToScreenShape();
             FollowStep(EngineTime.DeltaTime);
             if (IsMobile) DetermineBaseRatio();
         }).AddTo(this);
@@ -143,6 +146,36 @@ public partial class CameraController
             var bars = GetComponent<CameraBars>() ?? GameObject.AddComponent<CameraBars>();
             bars.Controller = this;
         }
+    }
+
+    /// <summary>
+    /// How much larger than its own size the camera must be for the 16:9 reference view to fit the window's width:
+    /// the height over width against 16:9 on narrow phones and on desktop windows narrower than 16:9 (whose bars
+    /// then cover the extra height), else 1.
+    /// </summary>
+    public float WantedScreenFactor()
+    {
+        if (DisableCameraSizeChange || _screenWidth < 1 || _screenHeight < 1) return 1f;
+        var narrow = IsMobile ? (float)_screenWidth / _screenHeight < NARROW_SCREEN_LIMIT : _currRatio > DEFAULT_RATIO + 0.01f;
+        return narrow ? Math.Min(_currRatio / DEFAULT_RATIO, MAX_SCREEN_FACTOR) : 1f;
+    }
+
+    // A window that changes shape after the load (a resize, a phone turned) rescales the camera, its reference size and
+    // a pinch zoom's starting size alike, so the zoom and the interface that follows the view keep their proportions.
+    // A movie keeps the view it plays in; the refit waits for its end.
+    private void RefitToScreenShape()
+    {
+        var cam = MainCam;
+        if (cam == null || GmIns is { IsPlayingMovie: true }) return;
+        var wanted = WantedScreenFactor();
+        if (Math.Abs(wanted - _screenFactor) < 1e-4f) return;
+        var k = wanted / _screenFactor;
+        if (IsMobile && wanted > 1f) _needsRegularCamValues = true;
+        _screenFactor = wanted;
+        BASE_ORTH_SIZE *= k;
+        cam.OrthographicSize *= k;
+        _zoomStartedOrthSize *= k;
+        DetermineBaseRatio();
     }
 
     /// <summary>The camera's size over this scene's reference size, and over the regular (un-enlarged) size.</summary>

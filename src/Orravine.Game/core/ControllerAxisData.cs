@@ -1,7 +1,10 @@
 namespace Orravine.Game.Core;
 
-/// <summary>Payload of the controller-axis streams.</summary>
-public sealed class ControllerAxisData
+/// <summary>
+/// Payload of the controller-axis streams: a value, so the streams publish every frame without garbage and a
+/// subscriber that keeps one keeps that frame's reading.
+/// </summary>
+public struct ControllerAxisData
 {
     /// <summary><see cref="Dir.Left"/> for the stick; <see cref="Dir.Right"/> for the same stick while the lock
     /// button is held, the aim and selection input.</summary>

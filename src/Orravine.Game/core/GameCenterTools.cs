@@ -86,9 +86,10 @@ public sealed class GameCenterTools : Component
 
     public void ProcessLoadedAchievements(IReadOnlyList<AchievementRecord> achievements)
     {
+        // A service with nothing recorded yet is the normal state of a new player, not a fault.
         if (achievements.Count == 0)
         {
-            Log.Info("Error: no achievements found");
+            Log.Info("No achievements recorded yet");
         }
         else
         {

@@ -240,12 +240,25 @@ public partial class GameManager
         LoadScene(CurrLevelData.name, FAST_LOAD_TIME);
     }
 
-    /// <summary>Saves, then starts over from the saved part of the record: the chapter puzzle states and the characters' places go back to a new game's.</summary>
+    /// <summary>
+    /// Saves, then starts over from the saved part of the record: the chapter puzzle states and the characters'
+    /// places go back to a new game's. When the save was not written, the saved part is taken from the record rather
+    /// than from the file.
+    /// </summary>
     public void ClearProgress()
     {
-        SaveProgress();
+        var written = SaveProgress();
+        var kept = ProgressData.CreateSaveData();
         ProgressData = new ProgressData();
-        LoadProgress();
+        if (written)
+        {
+            LoadProgress();
+            return;
+        }
+        // What could not be written is not on the disk either: the saved part comes from the record itself, so the
+        // run's progress survives a full disk or a save file that could not be read.
+        ProgressData.ApplySaveData(kept);
+        SetScenesFromProgress();
     }
 
     /// <summary>The boy and the pet arrive together at island O from the tower.</summary>

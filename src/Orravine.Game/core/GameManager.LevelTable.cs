@@ -32,6 +32,9 @@ public partial class GameManager
         ["LevelCredit"],
     ];
 
+    /// <summary>The number of scenes of chapter row <paramref name="part"/>; 0 outside the table (END has no row).</summary>
+    public static int SceneCountOf(int part) => part >= 0 && part < LEVEL_SCENES.Length ? LEVEL_SCENES[part].Length : 0;
+
     private readonly List<string> _menuLevels = ["LevelGallery", "LevelSelection", "LevelSetting"];
     private readonly List<LevelData[]> _levelDataList = BuildLevelTable();
     private readonly List<string> _levelWithoutMenuList = ["LevelIntro", "LevelSelection", "LevelGallery", "LevelSetting", "LevelCredit"];

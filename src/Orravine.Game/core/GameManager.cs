@@ -217,6 +217,7 @@ public partial class GameManager : Component
         // 10.
         _saveDataMgr = CreateSaveDataManager();
         ProgressData = new ProgressData();
+        CreateSaveNotice();
         // 11.
         if (!LaunchWindowed) Screen.FullScreen = ProgressData.isFullScreen;
         SetScreenResolution();
@@ -230,6 +231,7 @@ public partial class GameManager : Component
         PlatformInitialized = true;
         // 16.
         CreateMenu();
+        AchievementsOverlay.Style = AchievementsLook.Style;
         // 17. The platform is ready at once in this build, so the saved progress is read now, before any scene's
         // signals can fire (a scene started on its own fires them right after this creation).
         if (PlatformInitialized) LoadProgress();
@@ -325,11 +327,17 @@ public partial class GameManager : Component
 
     // ---- quitting ----
 
-    /// <summary>Saves, then asks the application to quit.</summary>
+    /// <summary>Saves, then asks the application to quit; the game quits also when the save is not written.</summary>
     public void ExitGame()
     {
-        SaveProgress();
-        Application.Quit();
+        try
+        {
+            SaveProgress();
+        }
+        finally
+        {
+            Application.Quit();
+        }
     }
 
     /// <summary>An entry point for a platform service that finishes its set-up late: reads the saved progress.</summary>

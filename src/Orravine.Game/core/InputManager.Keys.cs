@@ -18,7 +18,8 @@ public partial class InputManager
 
     /// <summary>
     /// Every frame: with the developer shortcuts on, the first shortcut key pressed acts and the other keys wait for
-    /// the next frame; otherwise Space switches character while input is allowed, else Escape goes to the game manager.
+    /// the next frame; otherwise Space switches character while input is allowed, and Escape goes to the game manager (both in
+    /// a frame where both went down).
     /// </summary>
     private void CheckShortcut()
     {
@@ -27,7 +28,7 @@ public partial class InputManager
         if (_isDevModeEnabled && DevShortcut(gm)) return;
         if (AllowInput && Input.GetKeyDown(Key.Space))
             gm.LvMgr?.SwitchCharacter();
-        else if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape))
             gm.OnEscape();
     }
 

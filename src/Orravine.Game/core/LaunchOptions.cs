@@ -16,6 +16,7 @@ public sealed record LaunchOptions
     public const string USAGE =
         "Usage: Orravine [options]\n" +
         "  --windowed           open a window instead of full screen\n" +
+        "  --size WxH           the window's size in pixels (default 1280x720; implies --windowed)\n" +
         "  --platform NAME      the build to behave as (STEAM, WEGAME, GOG, MAC_APP_STORE, SWITCH, MOBILE, STEAM_DECK; default MOBILE)\n" +
         "  --scene NAME         start this scene on its own (default " + DEFAULT_SCENE + ")\n" +
         "  --headless           no window, no audio device: run the loop with a fixed 1/60 s step\n" +
@@ -24,7 +25,14 @@ public sealed record LaunchOptions
         "  --dev                developer shortcuts on\n" +
         "  --help               show this text\n";
 
+    public const int MIN_WINDOW_SIDE = 320;
+
+    public const int MAX_WINDOW_SIDE = 8192;
+
     public bool Windowed { get; init; }
+
+    /// <summary>The window's size from --size, or null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     public PlatformType Platform { get; init; } = PlatformType.MOBILE;
 
@@ -63,6 +71,14 @@ public sealed record LaunchOptions
                 case "--windowed":
                     o = o with { Windowed = true };
                     break;
+                case "--size":
+                {
+                    var v = Value();
+                    if (v == null || !TryParseSize(v, out var size))
+                        return Fail($"--size needs WIDTHxHEIGHT in pixels, each {MIN_WINDOW_SIDE} to {MAX_WINDOW_SIDE} (e.g. 500x700)");
+                    o = o with { WindowSize = size, Windowed = true };
+                    break;
+                }
                 case "--headless":
                     o = o with { Headless = true };
                     break;
@@ -108,6 +124,18 @@ public sealed record LaunchOptions
             }
         }
         return o;
+    }
+
+    private static bool TryParseSize(string v, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return false;
+        if (w < MIN_WINDOW_SIDE || h < MIN_WINDOW_SIDE || w > MAX_WINDOW_SIDE || h > MAX_WINDOW_SIDE) return false;
+        size = (w, h);
+        return true;
     }
 
     private static LaunchOptions Fail(string message) => new() { Error = message };

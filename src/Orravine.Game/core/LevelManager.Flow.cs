@@ -19,7 +19,6 @@ public partial class LevelManager
     private readonly ReactiveProperty<bool> _isPlayingMovie = new(false);
     private readonly ReactiveProperty<bool> _isCompleted = new(false);
     private bool _isBaseSetUp;
-    private bool _isWatchingRegistration;
 
     /// <summary>True until a saved position is applied to the boy; the scene's entry then skips his entry walk.</summary>
     public bool boyEnterLevel = true;
@@ -135,16 +134,9 @@ public partial class LevelManager
     /// <summary>Whether a stopped movie leaves the camera size alone on phones (the selection scene).</summary>
     protected virtual bool KeepsCameraSizeAfterMovie => false;
 
-    // The base initialisation registers the manager with the game manager; the rest of the base set-up runs at that
-    // moment, inside the base Initialize, so a scene manager that calls the base finds it all done when it returns.
-    protected override void OnEnable()
-    {
-        if (_isWatchingRegistration || GmIns is not { } gm) return;
-        _isWatchingRegistration = true;
-        gm.LvMgrRP.Where(m => ReferenceEquals(m, this)).Take(1).Subscribe(_ => SetUpOnRegistration()).AddTo(this);
-    }
-
-    protected override void OnDestroy()
+    // The base set-up runs when the manager registers with the game manager (inside the base Initialize), so a
+    // scene manager that calls the base finds it all done when it returns.
+    private void CleanUpOnDestroy()
     {
         // A scene unloaded mid-movie must not leave the game manager thinking a movie still plays.
         if (_isPlayingMovie.Value) GmIns?.ClearStaleMovieFlag();

@@ -14,6 +14,7 @@ public partial class LevelManager : Component
 {
     private readonly Subject<SceneObjectEvent> _objectEventSubject = new();
     private bool _isInitialized;
+    private bool _isInitializeRun;
 
     /// <summary>The scene's event bus: every scene object's broadcast, delivered synchronously.</summary>
     public Observable<SceneObjectEvent> ObjectEventObservable => _objectEventSubject;
@@ -25,8 +26,14 @@ public partial class LevelManager : Component
 
     public GameManager? GmIns => GameManager.Instance;
 
-    protected override void Awake()
+    // Sealed so the registration, the base set-up and the token return cannot be lost by an override that forgets
+    // the base; a scene manager puts its own creation work in OnAwake.
+    protected sealed override void Awake()
     {
+        _objectEventSubject.AddTo(this);
+        // Whatever a subclass does in OnDestroy, a destroyed level manager returns its token and ends its streams.
+        Disposable.Create(CleanUpOnDestroy).AddTo(this);
+        OnAwake();
         var gm = GmIns;
         if (gm == null)
         {
@@ -34,12 +41,29 @@ public partial class LevelManager : Component
                 $"{this}: there is no game manager, so the level manager is not initialised. Start the game from its first scene or put an Initializer first in the scene.");
             return;
         }
-        gm.InitLvMgrObservable.Take(1).Subscribe(_ => Initialize()).AddTo(this);
-        _objectEventSubject.AddTo(this);
+        gm.LvMgrRP.Where(m => ReferenceEquals(m, this)).Take(1).Subscribe(_ => SetUpOnRegistration()).AddTo(this);
+        gm.InitLvMgrObservable.Take(1).Subscribe(_ => RunInitialize()).AddTo(this);
     }
 
-    /// <summary>The level manager's initialisation, once; scene managers run the base within their own.</summary>
-    public virtual void Initialize()
+    /// <summary>The scene manager's own creation work, run when it is created (before any signal).</summary>
+    protected virtual void OnAwake() { }
+
+    /// <summary>
+    /// The level manager's initialisation, run once by the level-manager signal. The base registers the manager with
+    /// the game manager (and the base set-up runs at that moment); a scene manager calls it first, or after setting
+    /// what the set-up reads (the included characters). One that forgets it is registered right after its own.
+    /// </summary>
+    public virtual void Initialize() => Register();
+
+    private void RunInitialize()
+    {
+        if (_isInitializeRun) return;
+        _isInitializeRun = true;
+        Initialize();
+        Register();
+    }
+
+    private void Register()
     {
         if (_isInitialized) return;
         SceneName = SceneManager.ActiveSceneName;

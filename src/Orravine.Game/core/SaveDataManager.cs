@@ -1,6 +1,3 @@
-using System.Text;
-using System.Xml;
-using System.Xml.Serialization;
 using Orravine.Engine.Diagnostics;
 using R3;
 
@@ -8,19 +5,27 @@ namespace Orravine.Game.Core;
 
 /// <summary>
 /// Reads and writes the save file: the <see cref="SaveProgressData"/> as compact JSON on <see cref="PlatformType.MOBILE"/>
-/// and as XML elsewhere, UTF-8, encrypted by <see cref="DataEncryption"/>. On <see cref="PlatformType.WEGAME"/> the
-/// encrypted text goes through the platform channel (<see cref="SaveDataObservable"/>, <see cref="LoadDataObservable"/>,
-/// <see cref="platformDataString"/>) instead of the file.
-/// Nothing is saved before the first load of the run (<see cref="loadedBefore"/>).
+/// and as XML elsewhere, UTF-8, encrypted by <see cref="DataEncryption"/>. Either form is read on every platform. On
+/// <see cref="PlatformType.WEGAME"/> the encrypted text goes through the platform channel (<see cref="SaveDataObservable"/>,
+/// <see cref="LoadDataObservable"/>, <see cref="platformDataString"/>) instead of the file.
+/// Nothing is saved before the first load of the run (<see cref="loadedBefore"/>), and nothing replaces a save file
+/// that could not be read in this run. Beside the file lie its backup (the last good save, <see cref="BackupFilePath"/>)
+/// and the damaged files set aside (<see cref="BadFilePath"/> and numbered ones after it).
 /// </summary>
-public sealed class SaveDataManager : IDisposable
+// This file: the state and saving. Loading and the damaged copies are in SaveDataManager.Load.cs, the two text forms
+// in SaveDataManager.Format.cs.
+public sealed partial class SaveDataManager : IDisposable
 {
     public const string SAVE_FILE_NAME = "Vrel.Data";
     public const string BAD_FILE_SUFFIX = ".bad";
-    private const string TEMP_FILE_SUFFIX = ".tmp";
+    public const string BACKUP_FILE_SUFFIX = ".bak";
+    public const string TEMP_FILE_SUFFIX = ".tmp";
 
-    private static readonly XmlSerializer s_xmlSerializer = new(typeof(SaveProgressData));
-    private static readonly UTF8Encoding s_utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    /// <summary>A real save is a few kilobytes; a file larger than this is damaged and is not read.</summary>
+    public const int MAX_FILE_BYTES = 1 << 20;
+
+    /// <summary>How many damaged files are kept beside the save file; the oldest go first.</summary>
+    public const int MAX_BAD_FILES = 5;
 
     /// <summary>
     /// Saving is allowed only once a load has run in this process; shared by all managers. The file path opens it
@@ -31,8 +36,18 @@ public sealed class SaveDataManager : IDisposable
     private readonly string _fileName;
     private readonly string _directory;
     private readonly DataEncryption _encryption;
+    private readonly SaveFileSystem _fs;
     private readonly Subject<string> _saveDataSubject = new();
     private readonly Subject<Unit> _loadDataSubject = new();
+    private readonly Subject<SaveNoticeType> _noticeSubject = new();
+    private readonly HashSet<SaveNoticeType> _noticesRaised = new();
+    private readonly Queue<SaveNoticeType> _pendingNotices = new();
+
+    // Why the save file must not be replaced in this run (it could not be read, or it is damaged and could not be set
+    // aside); null when saving may replace it.
+    private string? _refusal;
+    private bool _refusalLogged;
+    private bool _backupWarningLogged;
 
     /// <summary>The encrypted text the platform channel hands back during a <see cref="LoadDataObservable"/> signal.</summary>
     public string? platformDataString;
@@ -43,6 +58,11 @@ public sealed class SaveDataManager : IDisposable
     /// <param name="keyPhrase">The cipher key phrase, 32 bytes in UTF-8; the default opens existing save files.</param>
     public SaveDataManager(string directory, PlatformType platform, string fileName = SAVE_FILE_NAME,
         string keyPhrase = DataEncryption.DEFAULT_KEY_PHRASE)
+        : this(directory, platform, fileName, keyPhrase, SaveFileSystem.Real)
+    {
+    }
+
+    internal SaveDataManager(string directory, PlatformType platform, string fileName, string keyPhrase, SaveFileSystem fileSystem)
     {
         ArgumentNullException.ThrowIfNull(directory);
         if (string.IsNullOrEmpty(fileName) || Path.GetFileName(fileName) != fileName)
@@ -53,6 +73,7 @@ public sealed class SaveDataManager : IDisposable
         _fileName = fileName;
         GamePlatform = platform;
         _encryption = new DataEncryption(keyPhrase);
+        _fs = fileSystem;
     }
 
     public PlatformType GamePlatform { get; }
@@ -60,8 +81,17 @@ public sealed class SaveDataManager : IDisposable
     /// <summary>The save file's full path: the data directory joined with the file name.</summary>
     public string FilePath => Path.Combine(_directory, _fileName);
 
-    /// <summary>Where a save file that failed to load is kept, beside it.</summary>
+    /// <summary>Where the first damaged save file is set aside; later ones get a number after it.</summary>
     public string BadFilePath => FilePath + BAD_FILE_SUFFIX;
+
+    /// <summary>The last good save, written after each save once the file itself is in place.</summary>
+    public string BackupFilePath => FilePath + BACKUP_FILE_SUFFIX;
+
+    /// <summary>The file a save is written to before it is renamed over the save file (or its backup).</summary>
+    public string TempFilePath => FilePath + TEMP_FILE_SUFFIX;
+
+    /// <summary>True once a load found a save file it could not read (or could not set aside) in this run.</summary>
+    public bool IsSavingRefused => _refusal != null;
 
     /// <summary>The encrypted save text, published by <see cref="Save"/> on <see cref="PlatformType.WEGAME"/> instead
     /// of writing the file.</summary>
@@ -71,150 +101,103 @@ public sealed class SaveDataManager : IDisposable
     /// before the publication returns.</summary>
     public Observable<Unit> LoadDataObservable => _loadDataSubject;
 
+    /// <summary>Each cause the player should be told about, the first time it happens for this manager.</summary>
+    public Observable<SaveNoticeType> NoticeObservable => _noticeSubject;
+
+    /// <summary>Takes the oldest cause not yet shown to the player; false when there is none.</summary>
+    public bool TryTakeNotice(out SaveNoticeType notice) => _pendingNotices.TryDequeue(out notice);
+
     /// <summary>
-    /// Serialises, encrypts and stores the record. Returns false when nothing was stored: before the first load, or
-    /// when writing failed (logged). The file is replaced atomically: written beside it, then renamed over it.
+    /// Serialises, encrypts and stores the record. Returns true only when it was stored. Nothing is stored before
+    /// the first load, nor over a save file that could not be read in this run (refused with one log line). A record
+    /// that cannot be written or a file error is logged and reported as false; nothing is thrown. The file is
+    /// replaced atomically and durably (written beside it, flushed to the disk, renamed over it, the folder
+    /// flushed); then the backup is brought up to date the same way.
     /// </summary>
     public bool Save(SaveProgressData record)
     {
         if (!loadedBefore) return false;
-        var text = GamePlatform == PlatformType.MOBILE ? record.ToJSON() : SerializeObject(record);
-        var encrypted = _encryption.Encrypt(text);
+        if (_refusal != null && GamePlatform != PlatformType.WEGAME)
+        {
+            if (!_refusalLogged) Log.Error($"Not saving: {_refusal}");
+            _refusalLogged = true;
+            RaiseNotice(SaveNoticeType.SAVE_REFUSED);
+            return false;
+        }
+        string encrypted;
+        try
+        {
+            var text = GamePlatform == PlatformType.MOBILE ? record.ToJSON() : SerializeObject(record);
+            encrypted = _encryption.Encrypt(text);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not write the progress record ({e.GetType().Name}: {e.Message}); nothing was saved.");
+            RaiseNotice(SaveNoticeType.SAVE_FAILED);
+            return false;
+        }
         if (GamePlatform == PlatformType.WEGAME)
         {
             SaveToPlatform(encrypted);
             return true;
         }
-        var tempPath = FilePath + TEMP_FILE_SUFFIX;
         try
         {
             Directory.CreateDirectory(_directory);
-            File.WriteAllText(tempPath, encrypted, s_utf8NoBom);
-            File.Move(tempPath, FilePath, overwrite: true);
-            return true;
+            WriteInPlace(FilePath, encrypted);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Could not write the save file {FilePath}: {e.Message}");
-            TryDelete(tempPath);
+            TryDelete(TempFilePath);
+            RaiseNotice(SaveNoticeType.SAVE_FAILED);
             return false;
         }
-    }
-
-    /// <summary>
-    /// Reads the stored record, normalised (<see cref="SaveProgressData.Normalize"/>). Returns null when there is
-    /// none or it cannot be read; a file that does not decrypt or parse is logged and kept as
-    /// <see cref="BadFilePath"/>, and the caller goes on with a new record. Opens the save gate (except on
-    /// <see cref="PlatformType.WEGAME"/>) before the file is looked at.
-    /// </summary>
-    public SaveProgressData? Load()
-    {
-        if (GamePlatform == PlatformType.WEGAME) return LoadFromPlatform();
-        loadedBefore = true;
-        if (!File.Exists(FilePath)) return null;
-
-        string stored;
         try
         {
-            stored = File.ReadAllText(FilePath);
+            WriteInPlace(BackupFilePath, encrypted);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read the save file {FilePath} ({e.Message}); starting from a new record.");
-            return null;
+            // The save itself is in place; only the spare copy is behind.
+            if (!_backupWarningLogged) Log.Warning($"Could not bring the backup {BackupFilePath} up to date: {e.Message}");
+            _backupWarningLogged = true;
+            TryDelete(TempFilePath);
         }
-
-        try
-        {
-            var record = Parse(_encryption.Decrypt(stored));
-            record.Normalize();
-            return record;
-        }
-        catch (Exception e)
-        {
-            KeepBadFile();
-            Log.Error($"Save file {FilePath} is damaged ({e.GetType().Name}: {e.Message}); kept as {BadFilePath}, starting from a new record.");
-            return null;
-        }
+        return true;
     }
 
     /// <summary>Publishes the encrypted text on <see cref="SaveDataObservable"/>.</summary>
     public void SaveToPlatform(string text) => _saveDataSubject.OnNext(text);
 
-    /// <summary>
-    /// Asks the platform channel for the stored text and reads it as XML. Returns null when the channel hands back
-    /// nothing or the text is damaged (logged).
-    /// </summary>
-    public SaveProgressData? LoadFromPlatform()
-    {
-        platformDataString = null;
-        _loadDataSubject.OnNext(Unit.Default);
-        if (platformDataString is null) return null;
-        try
-        {
-            var record = DeserializeObject(_encryption.Decrypt(platformDataString));
-            record.Normalize();
-            return record;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The platform's save data is damaged ({e.GetType().Name}: {e.Message}); starting from a new record.");
-            return null;
-        }
-    }
-
-    /// <summary>The XML form: a UTF-8 document with its declaration, root element "SaveProgressData", one element
-    /// per field in field order, array entries as "boolean" elements.</summary>
-    public static string SerializeObject(SaveProgressData record)
-    {
-        using var stream = new MemoryStream();
-        var settings = new XmlWriterSettings { Encoding = s_utf8NoBom, Indent = false };
-        using (var writer = XmlWriter.Create(stream, settings))
-        {
-            s_xmlSerializer.Serialize(writer, record);
-        }
-        return Encoding.UTF8.GetString(stream.ToArray());
-    }
-
-    /// <summary>
-    /// Reads the XML form (a leading byte-order mark is accepted). No DTD is processed and nothing outside the text
-    /// is resolved. Throws <see cref="InvalidOperationException"/> for text that is not such a document.
-    /// </summary>
-    public static SaveProgressData DeserializeObject(string text)
-    {
-        using var stream = new MemoryStream(Encoding.UTF8.GetBytes(text));
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        using var reader = XmlReader.Create(stream, settings);
-        return s_xmlSerializer.Deserialize(reader) as SaveProgressData
-            ?? throw new InvalidOperationException("the save document holds no record");
-    }
-
     public void Dispose()
     {
         _saveDataSubject.Dispose();
         _loadDataSubject.Dispose();
+        _noticeSubject.Dispose();
     }
 
-    private SaveProgressData Parse(string text) =>
-        GamePlatform == PlatformType.MOBILE ? SaveProgressData.CreateFromJSON(text) : DeserializeObject(text);
+    // The temporary file reaches the disk before the rename, and the rename before the folder is flushed, so a
+    // power loss at any moment leaves the old or the new file whole.
+    private void WriteInPlace(string path, string encrypted)
+    {
+        _fs.WriteDurably(TempFilePath, encrypted);
+        _fs.Replace(TempFilePath, path);
+        _fs.FlushDirectory(_directory);
+    }
 
-    private void KeepBadFile()
+    private void RaiseNotice(SaveNoticeType notice)
+    {
+        if (!_noticesRaised.Add(notice)) return;
+        _pendingNotices.Enqueue(notice);
+        _noticeSubject.OnNext(notice);
+    }
+
+    private void TryDelete(string path)
     {
         try
         {
-            File.Copy(FilePath, BadFilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not keep the damaged save file as {BadFilePath}: {e.Message}");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
+            if (_fs.Probe(path) != null) _fs.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

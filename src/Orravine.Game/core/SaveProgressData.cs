@@ -57,9 +57,23 @@ public sealed class SaveProgressData
     /// <summary>The compact JSON form: one object on one line, keys in field order.</summary>
     public string ToJSON() => JsonSerializer.Serialize(this, s_jsonOptions);
 
+    /// <summary>The saved fields' names, in file order: every record the game writes holds each of them once.</summary>
+    public static readonly string[] FIELD_NAMES =
+    [
+        nameof(maxLevelPart), nameof(prevLevelPart), nameof(levelPartProgress), nameof(levelProgress),
+        nameof(levelPlayTime), nameof(volume), nameof(soundFx), nameof(isFullScreen), nameof(screenWidth),
+        nameof(screenHeight), nameof(movieUnlockedList), nameof(isHiddenGateOpened), nameof(petDropCount),
+        nameof(isMobileTutorialFinished), nameof(achievementStateList),
+    ];
+
+    /// <summary>The largest window side kept from a file, in pixels; anything larger is a damaged value.</summary>
+    public const int MAX_WINDOW_SIDE = 16384;
+
     /// <summary>
-    /// Brings a record read from a file into the shape the game indexes: the movie and achievement flags get exactly
-    /// 11 and 24 entries (missing ones false), and the volumes are kept within 0..1. Each repair is logged.
+    /// Brings a record read from a file into the shape the game indexes and can write again: the movie and
+    /// achievement flags get exactly 11 and 24 entries (missing ones false), the volumes are kept within 0..1, the
+    /// play time is a finite, non-negative number, the chapter and scene numbers name places in the level table,
+    /// the pet drop count is not negative and the window size is one a window can have. Each repair is logged.
     /// </summary>
     public void Normalize()
     {
@@ -67,8 +81,42 @@ public sealed class SaveProgressData
         achievementStateList = Resize(achievementStateList, ACHIEVEMENT_COUNT, nameof(achievementStateList));
         volume = ClampVolume(volume, nameof(volume));
         soundFx = ClampVolume(soundFx, nameof(soundFx));
+        if (!float.IsFinite(levelPlayTime) || levelPlayTime < 0f) levelPlayTime = Repaired(nameof(levelPlayTime), levelPlayTime, 0f);
+        if (petDropCount < 0) petDropCount = Repaired(nameof(petDropCount), petDropCount, 0);
+        NormalizeChapters();
+        if (screenWidth is < 1 or > MAX_WINDOW_SIDE || screenHeight is < 1 or > MAX_WINDOW_SIDE)
+        {
+            Log.Warning($"Save file: window size {screenWidth}x{screenHeight} is not one a window can have; using 1920x1080.");
+            (screenWidth, screenHeight) = (1920, 1080);
+        }
     }
 
+    // The chapter numbers run from INTRO to END (END: past the credits, no scene); the scene number must be an entry
+    // of its chapter's row. A current chapter out of range continues from the furthest chapter reached.
+    private void NormalizeChapters()
+    {
+        const int end = (int)LevelPart.END;
+        if (maxLevelPart is < -1 or > end) maxLevelPart = Repaired(nameof(maxLevelPart), maxLevelPart, Math.Clamp(maxLevelPart, -1, end));
+        if (levelPartProgress is < 0 or > end)
+        {
+            var resume = maxLevelPart is >= (int)LevelPart.OUTSIDE and <= (int)LevelPart.TOWER_TOP ? maxLevelPart : (int)LevelPart.OUTSIDE;
+            levelPartProgress = Repaired(nameof(levelPartProgress), levelPartProgress, resume);
+            levelProgress = 0;
+        }
+        var scenes = GameManager.SceneCountOf(levelPartProgress);
+        if (levelProgress < 0 || levelProgress >= Math.Max(1, scenes)) levelProgress = Repaired(nameof(levelProgress), levelProgress, 0);
+        if (prevLevelPart is < -1 or > end)
+        {
+            var prev = levelPartProgress == (int)LevelPart.CHAPEL ? (int)LevelPart.BOILER : Math.Max(0, levelPartProgress - 1);
+            prevLevelPart = Repaired(nameof(prevLevelPart), prevLevelPart, prev);
+        }
+    }
+
+    private static T Repaired<T>(string name, T value, T replacement)
+    {
+        Log.Warning($"Save file: {name} {value} is out of range; using {replacement}.");
+        return replacement;
+    }
     private static bool[] Resize(bool[]? flags, int length, string name)
     {
         if (flags is not null && flags.Length == length) return flags;

@@ -15,6 +15,7 @@ public abstract class SceneObjectBase : Component
 {
     private int _disableInputIdx = -1;
     private HashSet<int>? _callerTokens;
+    private bool _isInitialized;
 
     public GameManager? GmIns => GameManager.Instance;
 
@@ -35,14 +36,16 @@ public abstract class SceneObjectBase : Component
     /// <summary>The object's own input-disable token; -1 until it first blocks input.</summary>
     public int DisableInputIdx => _disableInputIdx;
 
-    /// <summary>
-    /// Subscribes to the first scene-objects signal. Subclasses that override this must call the base, or they never
-    /// initialise and their tokens are not returned on destroy.
-    /// </summary>
-    protected override void Awake()
+    /// <summary>True once <see cref="Initialize"/> has run (by the scene-objects signal or <see cref="PublicInitialize"/>).</summary>
+    public bool IsInitialized => _isInitialized;
+
+    // Sealed so the token return and the signal subscription cannot be lost by an override that forgets the base;
+    // subclasses put their own creation work in OnAwake.
+    protected sealed override void Awake()
     {
         // Whatever a subclass does in OnDestroy, a destroyed object never keeps input blocked.
         Disposable.Create(ReturnTokens).AddTo(this);
+        OnAwake();
         var gm = GmIns;
         if (gm == null)
         {
@@ -50,14 +53,27 @@ public abstract class SceneObjectBase : Component
                 $"{this}: there is no game manager, so scene objects are not initialised. Start the game from its first scene or put an Initializer first in the scene.");
             return;
         }
-        gm.InitObjObservable.Take(1).Subscribe(_ => Initialize()).AddTo(this);
+        gm.InitObjObservable.Take(1).Subscribe(_ => RunInitialize()).AddTo(this);
     }
 
-    /// <summary>The object's own initialisation; called once by the scene-objects signal (or by <see cref="PublicInitialize"/>).</summary>
+    /// <summary>The object's own creation work, run when it is created (fields set, siblings present; no signal yet).</summary>
+    protected virtual void OnAwake() { }
+
+    /// <summary>
+    /// The object's own initialisation; run once, by the scene-objects signal or by <see cref="PublicInitialize"/>,
+    /// whichever comes first. The base is empty, so an override need not call it.
+    /// </summary>
     public virtual void Initialize() { }
 
-    /// <summary>Initialises an object made after its scene's signal has fired (the phone HUD, a pet duplicate's tap target).</summary>
-    public void PublicInitialize() => Initialize();
+    /// <summary>Initialises an object made after its scene's signal has fired (the phone HUD, a pet duplicate's tap target); nothing when it already has.</summary>
+    public void PublicInitialize() => RunInitialize();
+
+    private void RunInitialize()
+    {
+        if (_isInitialized) return;
+        _isInitialized = true;
+        Initialize();
+    }
 
     /// <summary>Hands <paramref name="evt"/> to the current level manager, whose listeners all hear it before this returns; nothing without a level manager.</summary>
     public void Broadcast(SceneObjectEvent evt) => LvMgr?.BroadcastObjectEvent(evt);

@@ -11,7 +11,7 @@ namespace Orravine.Game.Interaction;
 /// <summary>
 /// A boat that carries the boy, the pet or both, driven by scene-object events: riders board and leave on their
 /// events, an animated hull (<see cref="BoatPart"/>) turns the boat about and moves the riders frame by frame, sails
-/// run as tweens with the riders pinned, and the boy's steps rock it. Only events from the boat's own parts count,
+/// run as tweens with the riders pinned to their seats after each step of the sail (its last included), and the boy's steps rock it. Only events from the boat's own parts count,
 /// so two boats in one scene never answer each other, and a turn always gives input back.
 /// </summary>
 public class Boat : SceneObjectBase
@@ -52,6 +52,8 @@ public class Boat : SceneObjectBase
 
     private bool _isValid = true;
     private bool _isTurning;
+    private CharaController? _boy;
+    private CharaController? _pet;
 
     public Dir Dir => _dir;
     public bool IsBoyOnBoard => _isBoyOnBoard;
@@ -68,9 +70,9 @@ public class Boat : SceneObjectBase
     public bool IsInteractingWithBoy =>
         Boy is { ConnectedTarget: { } io } && (ioList.Contains(io) || flipedIoList.Contains(io));
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
+        base.OnAwake();
         _isValid = SceneDataCheck.Require(this, partTf, nameof(partTf));
         if (!_isValid) Enabled = false;
     }
@@ -107,8 +109,7 @@ public class Boat : SceneObjectBase
             events.Where(e => e.name == _boyLeaveEvt).Subscribe(_ => NextFrame(() => CharacterOut(boy))).AddTo(this);
             events.Where(e => e.name == _turnChangeFrameEvt && _isBoyOnBoard && IsOwnPart(e.source) && e.data is int)
                 .Subscribe(e => ApplyTurnFrame(boy, _boyTurn, _boyPosOffset, (int)e.data!)).AddTo(this);
-            Observable.EveryUpdate().Where(_ => _isBoyOnBoard && _isBoatMoving)
-                .Subscribe(_ => UpdateCharaPos(boy, _boyPosOffset)).AddTo(this);
+            _boy = boy;
             boy.AnimationEventObservable.Where(_ => IsInteractingWithBoy).Subscribe(OnBoyAnimationEvent).AddTo(this);
         }
         if (lv.includePet && Pet is { } p && p)
@@ -117,8 +118,7 @@ public class Boat : SceneObjectBase
             events.Where(e => e.name == _petLeaveEvt).Subscribe(_ => NextFrame(() => CharacterOut(p))).AddTo(this);
             events.Where(e => e.name == _turnChangeFrameEvt && _isPetOnBoard && IsOwnPart(e.source) && e.data is int)
                 .Subscribe(e => ApplyTurnFrame(p, _petTurn, _petPosOffset, (int)e.data!)).AddTo(this);
-            Observable.EveryUpdate().Where(_ => _isPetOnBoard && _isBoatMoving)
-                .Subscribe(_ => UpdateCharaPos(p, _petPosOffset)).AddTo(this);
+            _pet = p;
         }
     }
 
@@ -181,6 +181,17 @@ public class Boat : SceneObjectBase
         if (_tf != null) chara.Transform.Position = _tf.Position + offset;
     }
 
+    /// <summary>
+    /// Puts the riders aboard on their seats at the boat's current position. The sail calls it after each of its
+    /// steps has moved the boat, so a rider never trails the boat by a frame; a subclass that moves the boat in
+    /// another way calls it after each move.
+    /// </summary>
+    protected void PinRiders()
+    {
+        if (_isBoyOnBoard && _boy is { } boy && boy) UpdateCharaPos(boy, _boyPosOffset);
+        if (_isPetOnBoard && _pet is { } pet && pet) UpdateCharaPos(pet, _petPosOffset);
+    }
+
     /// <summary>The boat is put at <paramref name="from"/> and sails to where it stands now, turned to face the way it travels.</summary>
     public void SetSailFrom(Vector3 from, float duration)
     {
@@ -214,7 +225,7 @@ public class Boat : SceneObjectBase
     {
         _isBoatMoving = true;
         DisableInput();
-        _tf!.DOMove(to, duration).SetEase(ease).OnComplete(OnSailCompleted).SetLink(this);
+        _tf!.DOMove(to, duration).SetEase(ease).OnUpdate(PinRiders).OnComplete(OnSailCompleted).SetLink(this);
     }
 
     protected virtual void OnSailCompleted()

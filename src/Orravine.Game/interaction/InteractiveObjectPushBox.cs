@@ -25,9 +25,9 @@ public class InteractiveObjectPushBox : PushBox
 
     private bool _isClimbValid = true;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
+        base.OnAwake();
         _isClimbValid = SceneDataCheck.Require(this, leftJumpCollider, nameof(leftJumpCollider))
                         & SceneDataCheck.Require(this, rightJumpCollider, nameof(rightJumpCollider));
         if (!_isClimbValid) Enabled = false;

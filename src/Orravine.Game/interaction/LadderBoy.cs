@@ -62,14 +62,7 @@ public class LadderBoy : InteractiveObjectBoy
             else DisableCollider();
         }).AddTo(this);
         // 4.
-        LvMgr?.ObjectEventObservable
-            .Where(e => e.name == SceneObjectEventType.LADDER_OCCUPIED && IsConnectedLadderPet(e.source))
-            .Subscribe(e =>
-            {
-                _isLadderOccupied = e.data is true;
-                if (_isLadderOccupied) DisableCollider(_disableIdxForOccupied);
-                else EnableCollider(_disableIdxForOccupied);
-            }).AddTo(this);
+        LadderOccupiedWatch.Follow(this, IsConnectedLadderPet, _disableIdxForOccupied, occupied => _isLadderOccupied = occupied);
         // 5.
         if (setBoyLayer && boy.LayerRP.Value == LowerLayer) SetBoySortingLayer(SORTING_LAYER_FRONT);
     }

@@ -79,14 +79,7 @@ public class LadderPet : InteractiveObjectPet
         }).AddTo(this);
         if (lm == null) return;
         // 7.
-        lm.ObjectEventObservable
-            .Where(e => e.name == SceneObjectEventType.LADDER_OCCUPIED && IsConnectedLadderBoy(e.source))
-            .Subscribe(e =>
-            {
-                _isLadderOccupied = e.data is true;
-                if (_isLadderOccupied) DisableCollider(_disableIdxForOccupied);
-                else EnableCollider(_disableIdxForOccupied);
-            }).AddTo(this);
+        LadderOccupiedWatch.Follow(this, IsConnectedLadderBoy, _disableIdxForOccupied, occupied => _isLadderOccupied = occupied);
         // 8.
         lm.ObjectEventObservable
             .Where(e => e.name == SceneObjectEventType.LADDER_OCCUPIED && ReferenceEquals(e.source, firstJumpPoint))

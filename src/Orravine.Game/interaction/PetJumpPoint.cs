@@ -307,12 +307,5 @@ public class PetJumpPoint : InteractiveObjectPet
     }
 
     private void WatchLadder() =>
-        LvMgr?.ObjectEventObservable
-            .Where(e => e.name == SceneObjectEventType.LADDER_OCCUPIED && IsConnectedLadderBoy(e.source))
-            .Subscribe(e =>
-            {
-                _isLadderOccupied = e.data is true;
-                if (_isLadderOccupied) DisableCollider(_disableIdxForOccupied);
-                else EnableCollider(_disableIdxForOccupied);
-            }).AddTo(this);
+        LadderOccupiedWatch.Follow(this, IsConnectedLadderBoy, _disableIdxForOccupied, occupied => _isLadderOccupied = occupied);
 }

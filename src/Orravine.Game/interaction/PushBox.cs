@@ -47,9 +47,9 @@ public class PushBox : InteractiveObjectBoy
     public PushBoxFollow? Follow => _follow;
     public bool IsNSIconOnLeft => _isNSIconOnLeft;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        base.Awake();
+        base.OnAwake();
         _box = GameObject.GetComponent<BoxCollider2D>();
         _isValid = SceneDataCheck.Require(this, _box, "BoxCollider2D (a box collider on the same object)");
         if (!_isValid) Enabled = false;
@@ -260,12 +260,15 @@ public class PushBox : InteractiveObjectBoy
             _pushIcon.ResetPosition(offset, rotation);
             return;
         }
-        // An icon without the push-icon component still takes its new place one frame after it is asked.
-        var icon = _nsActionIconSr.Transform;
+        MoveIconNextFrame(_nsActionIconSr.Transform, offset, rotation);
+    }
+
+    // An icon without the push-icon component still takes its new place one frame after it is asked. Kept out of
+    // the per-frame check, whose every call would otherwise make the lambda's captured state.
+    private void MoveIconNextFrame(Transform icon, Vector3 offset, Vector3 rotation) =>
         Observable.NextFrame(EngineTime.Update).Subscribe(_ =>
         {
             icon.LocalPosition = offset;
             icon.LocalEulerAngles = rotation;
         }).AddTo(this);
-    }
 }

@@ -1,6 +1,7 @@
 using Orravine.Engine;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Time;
+using Orravine.Game.Characters;
 using R3;
 
 namespace Orravine.Game.Interaction;
@@ -26,15 +27,21 @@ public class RotateHandle : InteractiveObjectBoy
         var boy = Boy;
         var started = base.Interact();
         if (!started || boy == null || !boy) return started;
-        boy.RotateLoop = _maxLoopCount;
+        StartTurning(boy);
         if (_sr != null) _sr.Enabled = false;
         Observable.EveryUpdate(EngineTime.LateUpdate).Where(_ => boy.IsIdle).Take(1).Subscribe(_ =>
         {
             if (_sr != null) _sr.Enabled = true;
-            OnFinish();
+            EndTurning();
         }).AddTo(this);
         return started;
     }
+
+    /// <summary>Sets how many turns the boy makes; a valve leaves the count to his animation.</summary>
+    protected virtual void StartTurning(BoyController boy) => boy.RotateLoop = _maxLoopCount;
+
+    /// <summary>Runs once the boy is idle again, with the sprite back: the handle's <see cref="OnFinish"/>.</summary>
+    protected virtual void EndTurning() => OnFinish();
 
     /// <summary>Run once the boy is idle after a turn; the scenes' handles replace it.</summary>
     public virtual void OnFinish() { }

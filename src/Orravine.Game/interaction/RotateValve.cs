@@ -1,33 +1,15 @@
-using Orravine.Engine;
-using Orravine.Engine.Rendering;
-using Orravine.Engine.Time;
-using R3;
+using Orravine.Game.Characters;
 
 namespace Orravine.Game.Interaction;
 
-/// <summary>A valve wheel the boy turns; its sprite is hidden while his turning animation shows it, until he is idle again.</summary>
-public class RotateValve : InteractiveObjectBoy
+/// <summary>
+/// A valve wheel the boy turns: a <see cref="RotateHandle"/> without the turn count (his valve animation turns it
+/// once) and without <see cref="RotateHandle.OnFinish"/>. Its sprite is hidden while his turning animation shows it,
+/// until he is idle again.
+/// </summary>
+public class RotateValve : RotateHandle
 {
-    protected SpriteRenderer? _sr;
+    protected override void StartTurning(BoyController boy) { }
 
-    public override void Initialize()
-    {
-        base.Initialize();
-        _sr = GameObject.GetComponent<SpriteRenderer>();
-    }
-
-    public override bool Interact()
-    {
-        var boy = Boy;
-        var started = base.Interact();
-        if (!started || boy == null || !boy) return started;
-        if (_sr != null) _sr.Enabled = false;
-        Observable.EveryUpdate(EngineTime.LateUpdate).Where(_ => boy.IsIdle).Take(1).Subscribe(_ => ShowSprite()).AddTo(this);
-        return started;
-    }
-
-    private void ShowSprite()
-    {
-        if (_sr != null) _sr.Enabled = true;
-    }
+    protected override void EndTurning() { }
 }

@@ -36,6 +36,8 @@ public class ShadowObject : SceneObjectBase
     // Keyed by the picture itself (texture and rectangle), so two sprites that share a name never swap pictures.
     private readonly Dictionary<(int TextureId, RectF Rect), Texture> _texturePool = new();
 
+    private readonly Dictionary<string, ShadowParameterNames> _names = new();
+
     public Material? Mtr => _mtr;
 
     public override void Initialize()
@@ -97,17 +99,18 @@ public class ShadowObject : SceneObjectBase
         float texW = sprite.Texture.Width, texH = sprite.Texture.Height;
         var uv = textureData.GetUV(sprite.Name);
 
-        _mtr.SetTexture(prefix + "BlendTex", tex);
-        _mtr.SetFloat(prefix + "TexEnabled", 1f);
-        _mtr.SetFloat(prefix + "Flip", -s);
-        _mtr.SetFloat(prefix + "XRatio", _stageWidth / w);
-        _mtr.SetFloat(prefix + "YRatio", _stageHeight / h);
-        _mtr.SetFloat(prefix + "XPos", GetShadowPos(pos.X, _stagePos.X, pivot.X, w, s));
-        _mtr.SetFloat(prefix + "YPos", GetShadowPos(pos.Y, _stagePos.Y, pivot.Y, h, 1f));
-        _mtr.SetVector(prefix + "UVScale", new Vector4(w / texW, h / texH, 0, 0));
+        var n = NamesFor(prefix);
+        _mtr.SetTexture(n.BlendTex, tex);
+        _mtr.SetFloat(n.TexEnabled, 1f);
+        _mtr.SetFloat(n.Flip, -s);
+        _mtr.SetFloat(n.XRatio, _stageWidth / w);
+        _mtr.SetFloat(n.YRatio, _stageHeight / h);
+        _mtr.SetFloat(n.XPos, GetShadowPos(pos.X, _stagePos.X, pivot.X, w, s));
+        _mtr.SetFloat(n.YPos, GetShadowPos(pos.Y, _stagePos.Y, pivot.Y, h, 1f));
+        _mtr.SetVector(n.UVScale, new Vector4(w / texW, h / texH, 0, 0));
         // Rows run top-down in our textures, as the shaders sample them.
-        _mtr.SetVector(prefix + "UVRect", new Vector4(rect.X / texW, rect.Y / texH, (rect.X + w) / texW, (rect.Y + h) / texH));
-        _mtr.SetVector(prefix + "UVRectOriginal", new Vector4(uv.X / texW, uv.Y / texH, uv.X / texW, uv.Y / texH));
+        _mtr.SetVector(n.UVRect, new Vector4(rect.X / texW, rect.Y / texH, (rect.X + w) / texW, (rect.Y + h) / texH));
+        _mtr.SetVector(n.UVRectOriginal, new Vector4(uv.X / texW, uv.Y / texH, uv.X / texW, uv.Y / texH));
 
         switch (prefix)
         {
@@ -119,9 +122,19 @@ public class ShadowObject : SceneObjectBase
                 UpdatePetForm(s, pos);
                 break;
             default:
-                _mtr.SetFloat(prefix + "Alpha", alpha);
+                _mtr.SetFloat(n.Alpha, alpha);
                 break;
         }
+    }
+
+    private ShadowParameterNames NamesFor(string prefix)
+    {
+        if (!_names.TryGetValue(prefix, out var names))
+        {
+            names = new ShadowParameterNames(prefix);
+            _names[prefix] = names;
+        }
+        return names;
     }
 
     private void UpdatePetForm(float s, Vector3 pos)

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Animation;
+using Orravine.Engine.Time;
 using Orravine.Game.Core;
 using R3;
 
 namespace Orravine.Game.UI;
 
 // The tap effect: a short ripple from "MobileUI/ClickEffect" at every tap. The game manager keeps one instance of
-// the same template as the spawner; that instance hides its own picture.
+// the same template as the spawner; that instance hides its own picture. Ripples run on real time (their animator and
+// their timeout), so taps on the paused menu ripple and go like any other.
 public partial class MobileClickEffect
 {
     public const string CLICK_EFFECT = "MobileUI/ClickEffect";
@@ -45,6 +47,7 @@ public partial class MobileClickEffect
             if (fx) GameObject.Destroy(fx);
         }
         states?.OnStateUpdateObservable.Take(1).Subscribe(_ => Remove()).AddTo(bound);
-        Observable.Timer(TimeSpan.FromSeconds(EFFECT_TIMEOUT)).Subscribe(_ => Remove()).AddTo(bound);
+        if (fx.GetComponent<Animator>() is { } fxAnimator) fxAnimator.UnscaledTime = true;
+        Observable.Timer(TimeSpan.FromSeconds(EFFECT_TIMEOUT), EngineTime.Unscaled).Subscribe(_ => Remove()).AddTo(bound);
     }
 }

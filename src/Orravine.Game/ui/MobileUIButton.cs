@@ -41,7 +41,7 @@ public class MobileUIButton : InteractiveObjectUI
 
     public SpriteRenderer? Picture => _sr;
 
-    protected override void Awake() => SetUp();
+    protected override void OnAwake() => SetUp();
 
     // The scene-objects signal is not this button's start.
     public override void Initialize() { }

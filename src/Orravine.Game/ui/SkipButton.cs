@@ -13,18 +13,10 @@ public class SkipButton : MenuButton
     public const string CREDIT_SCENE = "LevelCredit";
 
     // Made after the scene's signals have fired, so it sets itself up at once.
-    private bool _initialized;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        Initialize();
-    }
+    protected override void OnAwake() => PublicInitialize();
 
     public override void Initialize()
     {
-        if (_initialized) return;
-        _initialized = true;
         base.Initialize();
         var lm = LvMgr;
         if (lm == null) return;

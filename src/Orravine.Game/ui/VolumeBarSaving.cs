@@ -54,7 +54,7 @@ public sealed class VolumeBarSaving
         if (value == _savedValue) return;
         var gm = GameManager.Instance;
         if (gm == null) return;
-        gm.SaveProgress();
-        _savedValue = value;
+        // A value that was not written is tried again at the next settle.
+        if (gm.SaveProgress()) _savedValue = value;
     }
 }

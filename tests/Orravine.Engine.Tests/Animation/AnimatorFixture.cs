@@ -25,6 +25,16 @@ public sealed class RecordingBehaviour : StateMachineBehaviour
 }
 
 /// <summary>Receives clip events into the same record.</summary>
+/// <summary>Answers the clip events its table names, as data instead of methods.</summary>
+public sealed class NameTable : Component, IMessageReceiver
+{
+    public readonly List<string> Received = new();
+
+    public bool Answers(string name) => name == "PlayTick";
+
+    public void Receive(string name, object? argument) => Received.Add($"{name}:{argument}");
+}
+
 public sealed class EventRecorder : Component
 {
     public void Mark(string label) => RecordingBehaviour.Reports.Add("event " + label);

@@ -195,6 +195,20 @@ public sealed class AnimatorReportTests : IDisposable
     }
 
     [Fact]
+    public void An_event_a_receiver_answers_reaches_it_with_its_argument_and_is_not_reported()
+    {
+        _f.WriteController("Answered", """
+        { "layers": [ { "name": "Base", "states": [ { "name": "Tick", "clip": "Tick" } ] } ],
+          "clips": { "Tick": { "frameRate": 10, "loop": false, "frameCount": 2, "events": [ { "frame": 0, "function": "PlayTick", "string": "a" } ] } } }
+        """);
+        var a = _f.MakeAnimator("Answered");
+        var receiver = a.GameObject.AddComponent<NameTable>();
+        var lines = AnimatorFixture.Logged(() => _f.Host.StepSeconds(0.5f));
+        Assert.Empty(lines);
+        Assert.Equal(["PlayTick:a"], receiver.Received);
+    }
+
+    [Fact]
     public void Time_scale_and_speed_scale_the_step()
     {
         var a = _f.MakeAnimator();

@@ -83,6 +83,71 @@ public sealed class RenderSystemTests : IDisposable
         Assert.Equal(new[] { "b", "a" }, _device.SpriteLog);
     }
 
+    private static readonly Texture s_texB = new("tb", 100, 100, new byte[100 * 100 * 4]);
+
+    [Fact]
+    public void Sprites_of_equal_layer_and_order_draw_grouped_by_texture_and_other_renderers_keep_their_place()
+    {
+        Load(root =>
+        {
+            Sprite(root, "top", order: 1);
+            Sprite(root, "a1");
+            Sprite(root, "b1").GetComponent<SpriteRenderer>()!.Sprite = new Sprite("b1", s_texB);
+            Sprite(root, "a2");
+            var plain = GameObject.CreateDetached("plain");
+            plain.AttachComponent(new PlainRenderer());
+            plain.Transform.SetParentDetached(root.Transform);
+            Sprite(root, "b2").GetComponent<SpriteRenderer>()!.Sprite = new Sprite("b2", s_texB);
+            Sprite(root, "a3");
+            Sprite(root, "b3").GetComponent<SpriteRenderer>()!.Sprite = new Sprite("b3", s_texB);
+            Sprite(root, "bg", "Background");
+        });
+        _host.Step();
+        Assert.Equal(new[] { "bg", "a1", "a2", "b1", "plain", "b2", "b3", "a3", "top" }, _device.SpriteLog);
+    }
+
+    [Theory]
+    [InlineData("order raised", "y z x")]
+    [InlineData("order lowered", "y x z")]
+    [InlineData("layer changed", "z x y")]
+    [InlineData("sprite swapped to the other texture", "x y z")]
+    [InlineData("texture key set on the sprite", "x y z")]
+    [InlineData("disabled and enabled again", "y z x")]
+    [InlineData("a new renderer enabled", "x z w y")]
+    public void A_changed_sort_key_or_renderer_set_sorts_the_next_frame_again(string change, string expected)
+    {
+        var r = new Dictionary<string, SpriteRenderer>();
+        Load(root =>
+        {
+            foreach (var (name, tex) in new[] { ("x", s_tex), ("y", s_texB), ("z", s_tex) })
+            {
+                r[name] = Sprite(root, name).GetComponent<SpriteRenderer>()!;
+                r[name].Sprite = new Sprite(name, tex);
+            }
+        });
+        _host.Step();
+        Assert.Equal(new[] { "x", "z", "y" }, _device.SpriteLog);
+        _device.SpriteLog!.Clear();
+        switch (change)
+        {
+            case "order raised": r["x"].SortingOrder = 1; break;
+            case "order lowered": r["y"].SortingOrder = -1; break;
+            case "layer changed": r["z"].SortingLayerName = "Background"; break;
+            case "sprite swapped to the other texture": r["y"].Sprite = new Sprite("y", s_tex); break;
+            case "texture key set on the sprite": r["y"].Sprite!.TextureKey = s_tex.Id; break;
+            case "disabled and enabled again":
+                r["x"].Enabled = false;
+                r["x"].Enabled = true;
+                break;
+            case "a new renderer enabled":
+                var w = new GameObject("w");
+                w.AddComponent<SpriteRenderer>().Sprite = new Sprite("w", s_tex);
+                break;
+        }
+        _host.Step();
+        Assert.Equal(expected.Split(' '), _device.SpriteLog);
+    }
+
     [Theory]
     [InlineData(0f, 0f, true)]
     [InlineData(13f, 7f, true)] // the sprite's corner still overlaps the view's corner
@@ -212,6 +277,14 @@ public sealed class RenderSystemTests : IDisposable
         });
         _host.Step();
         Assert.Equal((sprites, clips), (_device.SpriteDraws, _device.Clips));
+    }
+
+    /// <summary>A world renderer that is not a sprite renderer, drawing one sprite of its own.</summary>
+    private sealed class PlainRenderer : Renderer
+    {
+        private static readonly Sprite s_sprite = new("plain", new Texture("tp", 4, 4, new byte[4 * 4 * 4]));
+
+        public override void Draw(IGraphics g) => g.DrawSprite(s_sprite, System.Numerics.Matrix3x2.Identity, Color.White, false, false, null);
     }
 
     private sealed class ThrowingRenderer : Renderer

@@ -73,3 +73,14 @@ public sealed class ProbeTarget : Component, IProbeTarget
 {
     public int value;
 }
+
+/// <summary>A component a scene's own subclass can take the place of.</summary>
+public class ProbeBase : Component
+{
+    public int value;
+}
+
+public sealed class ProbeDerived : ProbeBase
+{
+    public int extra;
+}

@@ -63,11 +63,15 @@ public sealed class SceneLoaderTests : IDisposable
     }
 
     [Fact]
-    public void An_ambiguous_short_component_name_asks_for_the_namespace()
+    public void An_ambiguous_short_component_name_fails_naming_both_classes_and_the_full_name_picks_one()
     {
         ComponentTypes.RegisterAssembly(typeof(Ambiguous.One.Twin).Assembly);
-        var e = Assert.Throws<SceneDataException>(() => Parse("{'objects': [{'name': 'A', 'components': [{'type': 'Twin'}]}]}"));
+        var e = Assert.Throws<SceneDataException>(() => Parse("{'objects': [{'name': 'A', 'components': [\n{'type': 'Twin'}]}]}"));
         Assert.Contains("ambiguous", e.Message);
+        foreach (var part in new[] { "scenes/Test.json:2:", "'A'", typeof(Ambiguous.One.Twin).FullName!, typeof(Ambiguous.Two.Twin).FullName! })
+            Assert.Contains(part, e.Message);
+        Assert.Equal([typeof(Ambiguous.One.Twin), typeof(Ambiguous.Two.Twin)], ComponentTypes.ClassesNamed("Twin"));
+        Assert.Null(ComponentTypes.Find("Twin"));
         var ok = Parse("{'objects': [{'name': 'A', 'components': [{'type': 'Orravine.Engine.Tests.Scenes.Ambiguous.One.Twin'}]}]}");
         Assert.IsType<Ambiguous.One.Twin>(ok[0].Components[0]);
     }

@@ -19,6 +19,12 @@ public sealed class TempAssets : IDisposable
     /// <summary>Writes assets/scenes/&lt;name&gt;.json; single quotes stand for double quotes.</summary>
     public TempAssets Scene(string name, string json) => Write(Path.Combine("scenes", name + ".json"), json);
 
+    /// <summary>Writes the base scene assets/scenes/bases/&lt;name&gt;.json; single quotes stand for double quotes.</summary>
+    public TempAssets Base(string name, string json) => Write(Path.Combine("scenes", SceneBaseLibrary.FOLDER_NAME, name + ".json"), json);
+
+    /// <summary>The bases folder of these assets.</summary>
+    public SceneBaseLibrary Bases() => SceneBaseLibrary.Under(Path.Combine(Root, "scenes"));
+
     /// <summary>Writes assets/resources/&lt;path&gt;.json; single quotes stand for double quotes.</summary>
     public TempAssets Template(string path, string json) => Write(Path.Combine("resources", path + ".json"), json);
 

@@ -1,6 +1,7 @@
 using R3;
 using System.Numerics;
 using Orravine.Engine.Tests.Input;
+using Orravine.Engine.Rendering;
 using Orravine.Engine.UI;
 
 namespace Orravine.Engine.Tests.UI;
@@ -42,6 +43,29 @@ public sealed class UIControlTests : IDisposable
         Assert.Equal(new(50, 50, 100, 50), b.ScreenRect);
         Assert.Equal(new(50, 540 - 100, 100, 50), b.PixelRect(540));
         Assert.Equal(Canvas.UI_LAYER, b.GameObject.Layer);
+    }
+
+    [Theory]
+    [InlineData(500, 700)]
+    [InlineData(1080, 2400)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(1920, 1080)]
+    public void Corner_and_centre_controls_stay_on_screen_in_any_window_shape(int w, int h)
+    {
+        _host.Runtime.Screen.Width = w;
+        _host.Runtime.Screen.Height = h;
+        var screen = new RectF(0, 0, w, h);
+        foreach (var (anchor, position) in new[] { (Vector2.Zero, Vector2.Zero), (Vector2.One, new Vector2(-200, -100)), (new Vector2(0.5f, 0.5f), new Vector2(760, 440)), (new Vector2(0.5f, 0.5f), new Vector2(-960, -540)) })
+        {
+            var b = Add<Button>("B", position, new(200, 100));
+            b.Anchor = anchor;
+            var r = b.ScreenRect;
+            Assert.True(r.X >= -0.01f && r.Y >= -0.01f && r.XMax <= w + 0.01f && r.YMax <= h + 0.01f, $"{w}x{h}: {r} is off the screen {screen}");
+        }
+        // The whole reference rectangle fits: one ratio is exactly the window's, the other leaves room.
+        var k = _canvas.ScaleFactor;
+        Assert.Equal(Math.Min(w / 1920f, h / 1080f), k, 4);
     }
 
     [Fact]

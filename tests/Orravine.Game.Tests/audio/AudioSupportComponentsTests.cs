@@ -28,28 +28,52 @@ public sealed class AudioSupportComponentsTests : IDisposable
     }
 
     [Fact]
-    public void Emitter_wrappers_and_door_components_play_their_own_sounds_and_an_unset_emitter_is_reported_once()
+    public void Animation_sounds_and_door_components_play_their_own_sounds_and_a_line_without_a_path_is_reported_once()
     {
         _f.AddLevel("LevelA", boy: false, pet: false).Start("LevelA");
         var lamp = new GameObject("Lamp");
-        var emitter = lamp.AddComponent<AudioEventEmitter>();
-        emitter.EventPath = "event:/Props/Lamp/EyesOpened";
-        var sounds = lamp.AddComponent<LampSounds>();
-        sounds.eyesOpenedEmitter = emitter;
+        var sounds = lamp.AddComponent<AnimationSounds>();
+        sounds.sounds =
+        [
+            new AnimationSound { animationEvent = "PlayEyesOpened", eventPath = "event:/Props/Lamp/EyesOpened" },
+            new AnimationSound { animationEvent = "PlayEyesClosed", eventPath = "" },
+        ];
         var door = lamp.AddComponent<AudioEventManagerRightDoor>();
         door.sfxOpenDoor = "event:/Props/Door/Open";
         door.sfxDoorLocked = "event:/Props/Door/Locked";
 
-        sounds.PlayEyesOpened();
+        // Clip events reach the table the way they reach methods: by name, through the object's messages.
+        lamp.SendMessage("PlayEyesOpened");
         door.PlaySfxDoorLocked();
         door.PlaySfxOpenDoor();
-        sounds.PlayEyesClosed();
-        sounds.PlayEyesClosed();
+        lamp.SendMessage("PlayEyesClosed");
+        lamp.SendMessage("PlayEyesClosed");
 
         Assert.Equal(1, _f.Starts("event:/Props/Lamp/EyesOpened"));
         Assert.Equal(1, _f.Starts("event:/Props/Door/Locked"));
         Assert.Equal(1, _f.Starts("event:/Props/Door/Open"));
-        Assert.Single(_f.Logged, l => l.Message.Contains("LampSounds.eyesClosedEmitter is not set"));
+        Assert.Single(_f.Logged, l => l.Message.Contains("line 'PlayEyesClosed' has no event path"));
+        Assert.False(Messages.Handles(sounds, "PlayFlyAway"));
+    }
+
+    [Fact]
+    public void An_animation_sound_follows_its_object_and_ends_with_it()
+    {
+        _f.AddLevel("LevelA", boy: false, pet: false).Start("LevelA");
+        var bird = new GameObject("Bird");
+        var sounds = bird.AddComponent<AnimationSounds>();
+        sounds.sounds = [new AnimationSound { animationEvent = "PlayFlyAway", eventPath = "event:/Props/Bird/FlyAway" }];
+        sounds.Play("PlayFlyAway");
+        var instance = sounds.InstanceOf("PlayFlyAway");
+        Assert.True(instance.IsValid);
+        bird.Transform.Position = new System.Numerics.Vector3(3, 1, 0);
+        _f.Host.Step();
+        instance.Get3DAttributes(out var at);
+        Assert.Equal(3f, at.X);
+
+        GameObject.Destroy(bird);
+        _f.Host.Step();
+        Assert.Contains(_f.Trace.Entries, e => e.Path == "event:/Props/Bird/FlyAway" && e.Kind == AudioTraceKind.Released);
     }
 
     [Fact]

@@ -41,6 +41,20 @@ public sealed class SceneAudioBaseTests : IDisposable
     }
 
     [Fact]
+    public void A_manager_that_forgets_the_base_still_ends_its_subscriptions_when_destroyed()
+    {
+        _f.AddLevel("LevelA", more: roots => roots.Add(Obj<CarelessLevelAudio>("Audio", m => m.levelMusicEvent = GALLERY_MUSIC))).Start("LevelA");
+        var m = GameObject.FindObjectOfType<CarelessLevelAudio>()!;
+        _f.Gm.Boy!.DispatchAnimationEvent("jump");
+        Assert.Equal(1, m.animEventsHeard);
+
+        GameObject.Destroy(m.GameObject);
+        _f.Host.Step();
+        _f.Gm.Boy!.DispatchAnimationEvent("jump");
+        Assert.Equal(1, m.animEventsHeard);
+    }
+
+    [Fact]
     public void Without_playMusicOnLevelStart_no_music_plays_until_asked()
     {
         _f.AddLevel("LevelA", more: Manager("Audio", false, more: m => m.playMusicOnLevelStart = false)).Start("LevelA");

@@ -226,3 +226,19 @@ public sealed class SceneAudioFixture : IDisposable
 
     private void OnLogged(string message, string stackTrace, LogType type) => Logged.Add((message, type));
 }
+
+/// <summary>A scene audio manager that calls none of its base's creation or destroy hooks.</summary>
+public sealed class CarelessLevelAudio : AbstractLevelAudioEventManager
+{
+    public int animEventsHeard;
+
+    protected override void OnAwake() { }
+
+    protected override void OnDestroy() { }
+
+    protected override void SubscribeToLevelManagerObservables()
+    {
+        if (GmIns?.Boy is { } boy && boy)
+            boy.AnimationEventObservable.Subscribe(_ => animEventsHeard++).AddTo(LvMgrSubscriptions);
+    }
+}

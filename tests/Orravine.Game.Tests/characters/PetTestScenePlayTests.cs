@@ -39,6 +39,16 @@ public sealed class PetTestScenePlayTests : IDisposable
     }
 
     [Fact]
+    public void Space_and_Escape_down_in_the_same_frame_both_act()
+    {
+        _device.PressKey(Key.Space);
+        _device.PressKey(Key.Escape);
+        _f.Step(3);
+        Assert.Same(_f.Pet, Active);
+        Assert.True(_f.Gm.IsMenuActive, "Escape was dropped in the frame Space went down");
+    }
+
+    [Fact]
     public void A_tapped_jump_point_takes_the_pet_in_control_up_to_the_shelf()
     {
         Switch();

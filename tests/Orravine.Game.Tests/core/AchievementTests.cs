@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Platform;
 using Orravine.Game.Core;
 using R3;
@@ -122,6 +123,15 @@ public sealed class AchievementTests : IDisposable
         Assert.True(Tools.attemptedLogin);
         AchievementManager.GainAchievement(AchievementType.BOING);
         Assert.Equal(["orravine.10_Boing:100"], _service.reports);
+    }
+
+    [Fact]
+    public void A_login_with_nothing_recorded_yet_is_told_as_information()
+    {
+        Start();
+        Assert.True(GameCenterTools.AuthenticationWorked);
+        Assert.Contains(_f.Logged, l => l is { Message: "No achievements recorded yet", Type: LogType.Log });
+        Assert.DoesNotContain(_f.Logged, l => l.Type != LogType.Log || l.Message.Contains("Error", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]

@@ -24,6 +24,17 @@ public sealed class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData("--size 500x700", 500, 700)]
+    [InlineData("--size 1920X1080", 1920, 1080)]
+    public void A_window_size_is_read_and_opens_a_window(string line, int width, int height)
+    {
+        var o = LaunchOptions.Parse(line.Split(' '));
+        Assert.Null(o.Error);
+        Assert.Equal(((int, int)?)(width, height), o.WindowSize);
+        Assert.True(o.Windowed);
+    }
+
+    [Theory]
     [InlineData("--platform steam", PlatformType.STEAM)]
     [InlineData("--platform STEAM_DECK", PlatformType.STEAM_DECK)]
     public void Platform_names_are_read_in_any_case(string line, PlatformType expected) =>
@@ -40,6 +51,12 @@ public sealed class LaunchOptionsTests
     [InlineData("--platform XBOX", "unknown platform 'XBOX'")]
     [InlineData("--platform 5", "unknown platform '5'")]
     [InlineData("scene.json", "unknown option 'scene.json'")]
+    [InlineData("--size", "--size needs")]
+    [InlineData("--size 500", "--size needs")]
+    [InlineData("--size 500x", "--size needs")]
+    [InlineData("--size 100x700", "--size needs")]
+    [InlineData("--size 500x-700", "--size needs")]
+    [InlineData("--size 99999x700", "--size needs")]
     public void Bad_command_lines_give_an_error_to_print_with_the_usage(string line, string expected)
     {
         var o = LaunchOptions.Parse(line.Split(' '));

@@ -33,7 +33,7 @@ public class SaveDataManagerTests : SaveFileFixture
             maxLevelPart = 17,
             prevLevelPart = 16,
             levelPartProgress = 17,
-            levelProgress = 3,
+            levelProgress = 2,
             levelPlayTime = 12345.678f,
             volume = 0.1f,
             soundFx = 0.35f,
@@ -126,7 +126,9 @@ public class SaveDataManagerTests : SaveFileFixture
         Assert.True(manager.Save(saved));
 
         Assert.Equal(Path.Combine(DataDir, "Vrel.Data"), manager.FilePath);
-        Assert.Equal(new[] { SavePath }, Directory.GetFiles(DataDir)); // no temporary file left behind
+        // The file and its backup, no temporary file left behind.
+        Assert.Equal(new[] { SavePath, SavePath + ".bak" }, Directory.GetFiles(DataDir).Order());
+        Assert.Equal(File.ReadAllText(SavePath), File.ReadAllText(SavePath + ".bak"));
         var plain = DecryptByRecipe(File.ReadAllText(SavePath));
         Assert.StartsWith(plainStart, plain);
         Assert.DoesNotContain("\n", plain);
@@ -170,9 +172,9 @@ public class SaveDataManagerTests : SaveFileFixture
     {
         { PlatformType.MOBILE, "this is not base64!" },
         { PlatformType.MOBILE, Convert.ToBase64String(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 }) },
-        { PlatformType.MOBILE, EncryptByRecipe("<SaveProgressData/>") },
+        { PlatformType.MOBILE, EncryptByRecipe("[1,2]") },
         { PlatformType.MOBILE, EncryptByRecipe("{\"volume\":\"loud\"}") },
-        { PlatformType.STEAM, EncryptByRecipe("{\"volume\":1}") },
+        { PlatformType.STEAM, EncryptByRecipe("plain words") },
         { PlatformType.STEAM, EncryptByRecipe("<OtherRecord/>") },
         { PlatformType.STEAM, EncryptByRecipe("<SaveProgressData><levelProgress>two</levelProgress></SaveProgressData>") },
     };
@@ -211,14 +213,16 @@ public class SaveDataManagerTests : SaveFileFixture
     [Fact]
     public void A_failed_write_reports_failure_and_leaves_no_temporary_file()
     {
-        Directory.CreateDirectory(SavePath); // a directory where the file should go
-        using var manager = Manager(PlatformType.STEAM);
+        using var manager = new SaveDataManager(DataDir, PlatformType.STEAM, SaveDataManager.SAVE_FILE_NAME,
+            DataEncryption.DEFAULT_KEY_PHRASE, new FaultyFileSystem { FullDisk = true });
         manager.Load();
 
         Assert.False(manager.Save(SampleRecord()));
 
-        Assert.Single(Errors);
+        Assert.Contains("No space left", Assert.Single(Errors));
         Assert.False(File.Exists(SavePath + ".tmp"));
+        Assert.True(manager.TryTakeNotice(out var notice));
+        Assert.Equal(SaveNoticeType.SAVE_FAILED, notice);
     }
 
     [Theory]

@@ -34,6 +34,22 @@ public sealed class PropUseTests : IDisposable
     }
 
     [Fact]
+    public void Turning_the_valve_hides_it_while_he_turns_once_then_shows_it_and_leaves_the_door_shut()
+    {
+        var valve = _f.Find<RotateValve>("Valve");
+        var sr = valve.GetComponent<SpriteRenderer>()!;
+        var door = _f.Find<RightDoor>("ExitDoor");
+        var loops = 0;
+        _f.Boy.AnimationCompleteObservable.Where(n => n == "RotateValveRedLoop").Subscribe(_ => loops++);
+        Assert.True(_f.Boy.Connect(valve));
+        Assert.True(_f.Until(() => !sr.Enabled, 15), "the turn did not start");
+        Assert.True(_f.Until(() => sr.Enabled, 20), "the valve did not come back");
+        Assert.True(_f.Boy.IsIdle);
+        Assert.Equal(1, loops);
+        Assert.False(door.IsOpen);
+    }
+
+    [Fact]
     public void Pulling_the_bar_changes_its_sprites_at_frames_5_to_8_and_draws_the_knob_in_front_until_idle()
     {
         var bar = _f.Find<HandleBar>("HandleBar");

@@ -144,6 +144,30 @@ public sealed class PropsSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_boy_aboard_keeps_his_seat_on_every_frame_of_a_sail_and_after_it()
+    {
+        EntryDone();
+        var boat = _f.Find<LevelPropsTestBoat>("Boat");
+        _f.Gm.LvMgr!.BroadcastObjectEvent("BOY_ENTER_BOAT");
+        _f.Step(2);
+        var start = boat.Transform.Position;
+        boat.SetSailTo(start with { X = start.X - 6f }, 1f);
+        Assert.True(_f.Until(() => boat.IsBoatMoving, 10), "the boat never set off");
+        var sailFrames = 0;
+        while (boat.IsBoatMoving && sailFrames < 200)
+        {
+            _f.Step();
+            sailFrames++;
+            var seat = _f.Boy.Transform.Position - boat.Transform.Position;
+            Assert.True(Vector3.Distance(seat, boat.BoyPosOffset) < 1e-4f,
+                $"frame {sailFrames} of the sail: the boy sits at {seat} from the boat, not {boat.BoyPosOffset}");
+        }
+        Assert.False(boat.IsBoatMoving);
+        Assert.Equal(start.X - 6f, boat.Transform.Position.X, 4);
+        Assert.Equal(-1.7f, _f.Boy.Transform.Position.X - boat.Transform.Position.X, 4);
+    }
+
+    [Fact]
     public void A_boarded_boy_takes_the_turn_offsets_once_per_frame_and_the_boat_ignores_other_senders()
     {
         EntryDone();

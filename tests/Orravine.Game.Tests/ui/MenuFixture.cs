@@ -17,9 +17,10 @@ public sealed class MenuFixture : IDisposable
     public readonly InputCamFixture F;
     public readonly List<(string Name, object? Data)> Events = new();
 
-    public MenuFixture(PlatformType platform = PlatformType.MOBILE, Action<List<GameObject>>? more = null, string scene = "LevelTest")
+    public MenuFixture(PlatformType platform = PlatformType.MOBILE, Action<List<GameObject>>? more = null, string scene = "LevelTest",
+        int width = 1280, int height = 720)
     {
-        F = new InputCamFixture(platform, more: more, scene: scene);
+        F = new InputCamFixture(platform, more: more, scene: scene, width: width, height: height);
         if (platform != PlatformType.MOBILE)
         {
             // The game manager made the phone menu at its creation; this build's menu replaces it and is set up by

@@ -97,4 +97,24 @@ public sealed class MobileHudTests : IDisposable
         Assert.Equal(_m.Gm.Cam!.CameraRatio, ripple.Transform.LocalScale.X, 3);
         Assert.True(_m.F.Core.Host.StepUntil(() => !ripple, 1.5));
     }
+
+    [Fact]
+    public void Ripples_play_out_and_go_while_the_game_is_paused()
+    {
+        _m.Gm.ShowMenu();
+        _m.Step(2);
+        Assert.Equal(0f, Orravine.Engine.Time.EngineTime.TimeScale);
+        for (var i = 0; i < 3; i++)
+        {
+            _m.F.Tap(new System.Numerics.Vector2(i, 1));
+            _m.Step(4);
+        }
+        var ripples = GameObject.FindObjectsOfType<MobileClickEffect>().Where(e => e.Transform.Parent == null).ToList();
+        Assert.Equal(3, ripples.Count);
+        var sprite = ripples[0].GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        var first = sprite.Sprite?.Name;
+        _m.Step(6);
+        Assert.NotEqual(first, sprite.Sprite?.Name);
+        Assert.True(_m.F.Core.Host.StepUntil(() => ripples.All(r => !r), 1.5), "the ripples are gone while paused");
+    }
 }

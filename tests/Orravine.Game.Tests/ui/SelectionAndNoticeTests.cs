@@ -1,6 +1,8 @@
 using Orravine.Engine;
 using Orravine.Engine.Input;
 using Orravine.Engine.Platform;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Art;
 using Orravine.Game.Core;
 using Orravine.Game.UI;
 using R3;
@@ -54,6 +56,17 @@ public class SelectionAndNoticeTests : IDisposable
         var picture = GameObject.FindObjectsOfType<SelectionTowerPart>().Single(p => (int)p.levelPart == pictureOf);
         var curtain = GameObject.Find("Curtain")!.Transform.Position.Y;
         Assert.Equal(Math.Max(picture.Transform.Position.Y + LevelManagerSelection.CURTAIN_OFFSET, LevelManagerSelection.CURTAIN_LOWER_POS), curtain, 3);
+        // Its hem ends in the gap between two floors, clear of every floor's label (21 px tall in the middle of a 54 px
+        // floor), and it reaches the view's top.
+        var art = ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art")).Sprites.Single(a => a.Name == "sel_curtain");
+        GameObject.Find("Curtain")!.GetComponent<SpriteRenderer>()!.Sprite = art.ToSprite();
+        var bounds = GameObject.Find("Curtain")!.GetComponent<SpriteRenderer>()!.WorldBounds!.Value;
+        foreach (var part in GameObject.FindObjectsOfType<SelectionTowerPart>())
+        {
+            var y = part.Transform.Position.Y;
+            Assert.False(bounds.Y > y - 0.12f && bounds.Y < y + 0.12f, $"the curtain's hem at {bounds.Y} cuts through the label of {part.levelPart} at {y}");
+        }
+        Assert.True(bounds.YMax >= Camera.Main!.View.WorldBounds.YMax);
     }
 
     [Fact]

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orravine.Engine;
+using Orravine.Engine.Animation;
+using Orravine.Engine.Audio;
+using Orravine.Engine.Hosting;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Art;
+using Orravine.Engine.Scenes;
+using Orravine.Game.Core;
+
+namespace Orravine.Bench;
+
+/// <summary>
+/// Every scene file started on its own, headless, as <c>--scene</c> starts it, each in a fresh process of its own (the
+/// drawn sprites are kept for the whole run, so a scene after another would find the poses already drawn). After the
+/// load and a short warm-up it steps a fixed number of frames and reports, per scene, the mean, 99th percentile and
+/// longest step and the bytes allocated per frame over the last 10 s (steady state); frames spent in a load the scene asks for are
+/// left out of the step figures and counted apart.
+/// </summary>
+public sealed class ScenesBenchmark : IBenchmark
+{
+    public const string ROW_OPTION = "--scene-row";
+
+    private const int LOAD_MAX_FRAMES = 900;
+    private const int WARM_UP = 30;
+    private const int FRAMES = 1800;
+    private const int STEADY = 600;
+    private const double MEAN_GOAL_MS = 0.5;
+    private const double MAX_GOAL_MS = 4.0;
+
+    public string Name => "scenes";
+
+    public void Run()
+    {
+        var scenes = SceneNames();
+        Console.WriteLine($"  {scenes.Count} scenes, each in its own process: load, {WARM_UP} frames warm-up, {FRAMES} frames timed; allocation over the last {STEADY}");
+        Console.WriteLine($"  goals: mean ≤ {MEAN_GOAL_MS} ms, max ≤ {MAX_GOAL_MS} ms after load, 0 B per frame");
+        Console.WriteLine($"  {"scene",-28} {"mean ms",8} {"p99 ms",8} {"max ms",8} {"@frame",7} {"B/frame",9} {"loads",5}  verdict");
+        var rows = new List<Row>();
+        foreach (var scene in scenes)
+        {
+            var row = RunInChild(scene);
+            rows.Add(row);
+            Console.WriteLine("  " + row.Format());
+        }
+        var missed = rows.Where(r => !r.Ok).ToList();
+        Console.WriteLine($"  {rows.Count - missed.Count} of {rows.Count} scenes meet every goal");
+        Console.WriteLine("  slowest by max:    " + string.Join(", ", rows.Where(r => r.Error == null).OrderByDescending(r => r.MaxMs).Take(5).Select(r => $"{r.Scene} {r.MaxMs:F2} ms")));
+        Console.WriteLine("  slowest by mean:   " + string.Join(", ", rows.Where(r => r.Error == null).OrderByDescending(r => r.MeanMs).Take(5).Select(r => $"{r.Scene} {r.MeanMs:F3} ms")));
+        Console.WriteLine("  most garbage:      " + string.Join(", ", rows.Where(r => r.Error == null && r.BytesPerFrame >= 1).OrderByDescending(r => r.BytesPerFrame).Take(5).Select(r => $"{r.Scene} {r.BytesPerFrame:F0} B")));
+        foreach (var r in rows.Where(r => r.Error != null)) Console.WriteLine($"  FAILED {r.Scene}: {r.Error}");
+    }
+
+    private static List<string> SceneNames()
+    {
+        using var host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = AssetPaths.FindAssetsRoot() });
+        return JsonSceneSource.AddTo(host.Runtime).SceneNames.ToList();
+    }
+
+    private static Row RunInChild(string scene)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(ROW_OPTION);
+        psi.ArgumentList.Add(scene);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("ROW ", StringComparison.Ordinal));
+        if (p.ExitCode != 0 || line == null)
+            return new Row(scene, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}: {Last(err.Result)}{Last(output)}");
+        var f = line.Split(' ');
+        double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
+        return new Row(scene, D(1), D(2), D(3), (int)D(4), D(5), (int)D(6), null);
+    }
+
+    private static string Last(string text) => text.Trim().Split('\n').LastOrDefault()?.Trim() ?? "";
+
+    /// <summary>The child's side: runs one scene and prints its figures on a line starting "ROW".</summary>
+    public static int RunRow(string scene)
+    {
+        Orravine.Engine.Diagnostics.Log.WriteToConsole = false;
+        var game = typeof(GameManager).Assembly;
+        ComponentTypes.RegisterAssembly(game);
+        StateMachineBehaviourTypes.RegisterAssembly(game);
+        GameManager.LaunchPlatform = PlatformType.MOBILE;
+        var assets = AssetPaths.FindAssetsRoot();
+        ArtCatalogue.RegisterFolder(Path.Combine(assets, "art"));
+        var dataDir = Path.Combine(Path.GetTempPath(), "orravine-bench-scenes-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = assets, DataDirectory = dataDir, RandomSeed = 1 });
+            host.Runtime.AddSystem(new RenderSystem(new NullGraphicsDevice()));
+            host.Runtime.AddSystem(new AudioEngineSystem(new TraceAudioOutput()));
+            if (!host.Runtime.Scenes.LoadScene(scene))
+            {
+                Console.Error.WriteLine($"no scene named '{scene}'");
+                return 1;
+            }
+            static bool Loading() => GameManager.Instance is { IsLoadingLevel: true };
+            for (var i = 0; i < LOAD_MAX_FRAMES && (i == 0 || Loading()); i++) host.Step();
+            host.Step(WARM_UP);
+
+            var steps = new List<double>(FRAMES);
+            var maxFrame = 0;
+            var loads = 0;
+            var wasLoading = false;
+            long allocStart = 0;
+            var ticks = new long[FRAMES];
+            var loading = new bool[FRAMES];
+            var ran = 0;
+            for (; ran < FRAMES && !host.Runtime.QuitRequested; ran++)
+            {
+                var i = ran;
+                if (i == FRAMES - STEADY) allocStart = GC.GetAllocatedBytesForCurrentThread();
+                var t0 = Stopwatch.GetTimestamp();
+                host.Step();
+                ticks[i] = Stopwatch.GetTimestamp() - t0;
+                loading[i] = Loading();
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+            var max = 0.0;
+            for (var i = 0; i < ran; i++)
+            {
+                if (loading[i] && !wasLoading) loads++;
+                wasLoading = loading[i];
+                if (loading[i]) continue;
+                var ms = ticks[i] * 1000.0 / Stopwatch.Frequency;
+                steps.Add(ms);
+                if (ms > max)
+                {
+                    max = ms;
+                    maxFrame = i;
+                }
+            }
+            if (steps.Count == 0) steps.Add(0);
+            var mean = steps.Average();
+            var sorted = steps.Order().ToList();
+            var p99 = sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
+            var perFrame = (double)bytes / STEADY;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {mean:F4} {p99:F4} {max:F4} {maxFrame} {perFrame:F1} {loads}"));
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private sealed record Row(string Scene, double MeanMs, double P99Ms, double MaxMs, int MaxFrame, double BytesPerFrame, int Loads, string? Error)
+    {
+        public bool Ok => Error == null && MeanMs <= MEAN_GOAL_MS && MaxMs <= MAX_GOAL_MS && BytesPerFrame < 1;
+
+        public string Format()
+        {
+            if (Error != null) return $"{Scene,-28} FAILED: {Error}";
+            var missed = new List<string>();
+            if (MeanMs > MEAN_GOAL_MS) missed.Add("mean");
+            if (MaxMs > MAX_GOAL_MS) missed.Add("max");
+            if (BytesPerFrame >= 1) missed.Add("garbage");
+            var verdict = missed.Count == 0 ? "ok" : "MISSED " + string.Join("+", missed);
+            return $"{Scene,-28} {MeanMs,8:F3} {P99Ms,8:F3} {MaxMs,8:F2} {MaxFrame,7} {BytesPerFrame,9:F0} {Loads,5}  {verdict}";
+        }
+    }
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Orravine.Engine;
+using Orravine.Engine.Hosting;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Tweening;
+
+namespace Orravine.Bench;
+
+/// <summary>
+/// The star sky (<see cref="StarSky"/>) stepped headless, drawn to the null backend: 9,000 stars blinking by looping
+/// sequences, the same stars still, and 600 blinking. Reports per-frame mean and 99th percentile, bytes allocated per
+/// frame, and how the frame splits between tweens and drawing. Goal: at most 0.5 ms mean and 0 B per frame.
+/// </summary>
+public sealed class StarsBenchmark : IBenchmark
+{
+    private const int WARMUP = 300;
+    private const int FRAMES = 3000;
+    private const double GOAL_MS = 0.5;
+
+    public string Name => "stars";
+
+    public void Run()
+    {
+        Console.WriteLine($"  {StarSky.COLUMNS}x{StarSky.ROWS} grid, 5 star textures; {FRAMES} frames after {WARMUP} warm-up (goal: mean <= {GOAL_MS} ms, 0 B)");
+        Measure("9000 blinking (sequences)", 9000, Blink.Sequences);
+        Measure("9000 still", 9000, Blink.None);
+        Measure("600 blinking (sequences)", 600, Blink.Sequences);
+    }
+
+    private enum Blink
+    {
+        None,
+        Sequences,
+    }
+
+    private static void Measure(string label, int count, Blink blink)
+    {
+        var sky = StarSky.Layout(count);
+        using var host = new HeadlessHost(new EngineOptions { Headless = true, RandomSeed = 1 });
+        var device = new NullGraphicsDevice();
+        var tweensBegin = new TweensBegin();
+        var tweensEnd = new TweensEnd();
+        var renderBegin = new RenderBegin();
+        var renderEnd = new RenderEnd();
+        host.Runtime.AddSystem(tweensBegin);
+        host.Runtime.AddSystem(tweensEnd);
+        host.Runtime.AddSystem(renderBegin);
+        host.Runtime.AddSystem(new RenderSystem(device));
+        host.Runtime.AddSystem(renderEnd);
+        IReadOnlyList<SpriteRenderer> renderers = Array.Empty<SpriteRenderer>();
+        host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("Stars", root => renderers = sky.Build(root)));
+        host.LoadScene("Stars");
+        if (blink == Blink.Sequences) sky.BlinkWithSequences(renderers);
+        host.Step(WARMUP);
+
+        var times = new long[FRAMES];
+        long tweenTicks = 0, renderTicks = 0;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var dimmed = 0L;
+        for (var f = 0; f < FRAMES; f++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[f] = Stopwatch.GetTimestamp() - t0;
+            tweenTicks += tweensEnd.At - tweensBegin.At;
+            renderTicks += renderEnd.At - renderBegin.At;
+            if (f % 100 == 0)
+                for (var i = 0; i < renderers.Count; i++)
+                    if (renderers[i].Color.A < 1f) dimmed++;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        var ms = 1000.0 / Stopwatch.Frequency;
+        var mean = times.Average() * ms;
+        var p99 = times[(int)(FRAMES * 0.99)] * ms;
+        var perFrame = (double)bytes / FRAMES;
+        var ok = mean <= GOAL_MS && perFrame < 1;
+        Console.WriteLine($"  {label}:");
+        Console.WriteLine($"    drawn {device.SpriteDraws}, culled {host.Runtime.GetSystem<RenderSystem>().Culled}; dimmed per sampled frame {dimmed / (double)(FRAMES / 100):F1}; tweens alive {TweenSystem.Of(host.Runtime).ActiveCount}");
+        Console.WriteLine($"    mean {mean:F3} ms, p99 {p99:F3} ms, {perFrame:F1} B/frame  {(ok ? "ok" : "MISSED")}");
+        Console.WriteLine($"    sections: tweens {tweenTicks * ms / FRAMES:F3} ms, render {renderTicks * ms / FRAMES:F3} ms");
+    }
+
+    /// <summary>Stamps the time when its phase reaches it; a pair brackets a phase.</summary>
+    private abstract class Probe : EngineSystem
+    {
+        public long At;
+
+        protected internal override void Tick() => At = Stopwatch.GetTimestamp();
+    }
+
+    private sealed class TweensBegin : Probe
+    {
+        public override FramePhase Phase => FramePhase.Tweens;
+
+        public override int Order => int.MinValue;
+    }
+
+    private sealed class TweensEnd : Probe
+    {
+        public override FramePhase Phase => FramePhase.Tweens;
+
+        public override int Order => int.MaxValue;
+    }
+
+    private sealed class RenderBegin : Probe
+    {
+        public override FramePhase Phase => FramePhase.Render;
+
+        public override int Order => int.MinValue;
+    }
+
+    private sealed class RenderEnd : Probe
+    {
+        public override FramePhase Phase => FramePhase.Render;
+
+        public override int Order => int.MaxValue;
+    }
+}

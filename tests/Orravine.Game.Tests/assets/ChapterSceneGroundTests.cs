@@ -1,0 +1,59 @@
+using System.Numerics;
+using System.Text.Json;
+using Orravine.Engine;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Art;
+using Orravine.Engine.Scenes;
+using Orravine.Game.Core;
+
+namespace Orravine.Game.Tests.Assets;
+
+/// <summary>The ground of every scene on the chapter base covers what its camera can show, to the bottom of the screen.</summary>
+public sealed class ChapterSceneGroundTests
+{
+    // Beyond the view at the camera's limits: 17 units each side covers the widest windows and narrow phones, 9.5 down.
+    private const float SIDE_REACH = 17f;
+    private const float DOWN_REACH = 9.5f;
+
+    public static TheoryData<string> ChapterScenes()
+    {
+        var data = new TheoryData<string>();
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        foreach (var f in Directory.EnumerateFiles(Path.Combine(AssetPaths.FindAssetsRoot(), "scenes"), "*.json").Order(StringComparer.Ordinal))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(f), options);
+            if (doc.RootElement.TryGetProperty("extends", out var e) && e.GetString() == "ChapterScene") data.Add(Path.GetFileNameWithoutExtension(f));
+        }
+        return data;
+    }
+
+    [Fact]
+    public void The_placeholder_chapters_are_on_the_base() => Assert.True(ChapterScenes().Count >= 35);
+
+    [Theory]
+    [MemberData(nameof(ChapterScenes))]
+    public void The_ground_reaches_past_every_edge_the_camera_can_show(string scene)
+    {
+        ComponentTypes.RegisterAssembly(typeof(GameManager).Assembly);
+        var root = AssetPaths.FindAssetsRoot();
+        var source = new JsonSceneSource(Path.Combine(root, "scenes"), new TemplateLibrary(Path.Combine(root, "resources")));
+        var roots = source.Build(scene);
+        var lv = roots.Select(r => r.GetComponent<LevelManager>()).Single(l => l != null)!;
+        var cam = roots.Select(r => r.GetComponent<Camera>()).Single(c => c != null)!;
+        var ground = roots.Single(r => r.Name == "Ground");
+        var sprite = ground.GetComponent<SpriteRenderer>()!.Sprite!;
+        var art = ArtCatalogue.ParseFolder(Path.Combine(root, "art")).Sprites.Single(s => s.Name == sprite.Name);
+
+        var size = new Vector2(art.Width / art.PixelsPerUnit * ground.Transform.LocalScale.X, art.Height / art.PixelsPerUnit * ground.Transform.LocalScale.Y);
+        var p = ground.Transform.LocalPosition;
+        var (left, right) = (p.X - art.Pivot.X * size.X, p.X + (1 - art.Pivot.X) * size.X);
+        var (bottom, top) = (p.Y - art.Pivot.Y * size.Y, p.Y + (1 - art.Pivot.Y) * size.Y);
+        Assert.True(left <= lv.camHorizontalLimit.X - SIDE_REACH && right >= lv.camHorizontalLimit.Y + SIDE_REACH,
+            $"{scene}: the ground spans x {left}..{right}; the camera's x runs {lv.camHorizontalLimit.X}..{lv.camHorizontalLimit.Y}");
+        Assert.True(bottom <= lv.camVerticalLimit.X - Math.Max(DOWN_REACH, cam.OrthographicSize),
+            $"{scene}: the ground stops at y {bottom}; the camera's y goes down to {lv.camVerticalLimit.X}");
+        // The characters stand on it.
+        foreach (var name in new[] { "Boy", "Pet" })
+            if (roots.SingleOrDefault(r => r.Name == name) is { } chara) Assert.Equal(top, chara.Transform.LocalPosition.Y, 3);
+    }
+}
