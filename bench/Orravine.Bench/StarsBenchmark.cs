@@ -9,7 +9,9 @@ namespace Orravine.Bench;
 /// <summary>
 /// The star sky (<see cref="StarSky"/>) stepped headless, drawn to the null backend: 9,000 stars blinking by looping
 /// sequences, the same stars still, and 600 blinking. Reports per-frame mean and 99th percentile, bytes allocated per
-/// frame, and how the frame splits between tweens and drawing. Goal: at most 0.5 ms mean and 0 B per frame.
+/// frame, and how the frame splits between tweens and drawing. Goal: at most 0.5 ms mean and 0 B per frame. With a
+/// display it then draws the sky in a window against bare raylib (<see cref="StarsWindow"/>); <c>--screenshot PATH</c>
+/// saves the 9,000 blinking stars as our path drew them.
 /// </summary>
 public sealed class StarsBenchmark : IBenchmark
 {
@@ -25,6 +27,9 @@ public sealed class StarsBenchmark : IBenchmark
         Measure("9000 blinking (sequences)", 9000, Blink.Sequences);
         Measure("9000 still", 9000, Blink.None);
         Measure("600 blinking (sequences)", 600, Blink.Sequences);
+        var args = Environment.GetCommandLineArgs();
+        var at = Array.IndexOf(args, "--screenshot");
+        StarsWindow.Run(at >= 0 && at + 1 < args.Length ? args[at + 1] : null);
     }
 
     private enum Blink

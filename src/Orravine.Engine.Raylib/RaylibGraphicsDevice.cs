@@ -234,24 +234,60 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
             shader.Apply(material!, _uploadHandle);
         }
-        // Quads go straight into raylib's batch: the texture and mode are set only when they change (raylib starts a
-        // new draw call then), the colour only when it changes, and the batch is checked for room once per run of
-        // quads rather than per quad.
+        var packed = (uint)tint.RByte | (uint)tint.GByte << 8 | (uint)tint.BByte << 16 | (uint)tint.AByte << 24;
         var id = gpu.Handle.Id;
-        if (id != _batchTexture)
-        {
-            Rlgl.SetTexture(id);
-            Rlgl.Begin(RL_QUADS);
-            _batchTexture = id;
-            _batchRoom = 0;
-        }
         if (_batchRoom == 0)
         {
             Rlgl.CheckRenderBatchLimit(4 * QUADS_PER_CHECK);
             _batchRoom = QUADS_PER_CHECK;
         }
         _batchRoom--;
-        var packed = (uint)tint.RByte | (uint)tint.GByte << 8 | (uint)tint.BByte << 16 | (uint)tint.AByte << 24;
+        if (m.M12 == 0f && m.M21 == 0f)
+        {
+            // Unrotated (most sprites): one native call. A mirrored axis swaps the corners and flips the source instead.
+            float left = x0 * m.M11 + m.M31, right = x1 * m.M11 + m.M31;
+            float top = yTop * m.M22 + m.M32, bottom = yBottom * m.M22 + m.M32;
+            bool fx = flipX, fy = flipY;
+            if (left > right)
+            {
+                (left, right) = (right, left);
+                fx = !fx;
+            }
+            if (top > bottom)
+            {
+                (top, bottom) = (bottom, top);
+                fy = !fy;
+            }
+            var source = new Rectangle(r.X, r.Y, fx ? -r.Width : r.Width, fy ? -r.Height : r.Height);
+            Raylib_cs.Raylib.DrawTexturePro(gpu.Handle, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f,
+                new RlColor(tint.RByte, tint.GByte, tint.BByte, tint.AByte));
+            // raylib leaves its batch on this texture, in quads, with this colour.
+            _batchTexture = id;
+            _batchColor = packed;
+        }
+        else
+        {
+            Quad(m, x0, x1, yTop, yBottom, u0, u1, vTop, vBottom, id, packed, tint);
+        }
+        if (shader != null)
+        {
+            Flush();
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    private void Quad(in Matrix3x2 m, float x0, float x1, float yTop, float yBottom, float u0, float u1, float vTop, float vBottom,
+        uint id, uint packed, Color tint)
+    {
+        // Quads go straight into raylib's batch: the texture and mode are set only when they change (raylib starts a
+        // new draw call then), the colour only when it changes, and the batch is checked for room once per run of
+        // quads rather than per quad.
+        if (id != _batchTexture)
+        {
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(RL_QUADS);
+            _batchTexture = id;
+        }
         if (packed != _batchColor)
         {
             Rlgl.Color4ub(tint.RByte, tint.GByte, tint.BByte, tint.AByte);
@@ -269,11 +305,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.Vertex2f(br.X, br.Y);
         Rlgl.TexCoord2f(u1, vTop);
         Rlgl.Vertex2f(tr.X, tr.Y);
-        if (shader != null)
-        {
-            Flush();
-            Raylib_cs.Raylib.EndShaderMode();
-        }
     }
 
     private const int QUADS_PER_CHECK = 256;

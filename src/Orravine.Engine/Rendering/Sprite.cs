@@ -55,12 +55,6 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
-    /// <summary>
-    /// Identifies the texture the sprite is cut from without making its pixels: sprites packed on one atlas page share
-    /// it, so a draw order sorted by it among equals keeps them in one batch.
-    /// </summary>
-    public int TextureKey => Texture.Id;
-
     private Action<Sprite>? _paint;
 
     /// <summary>
