@@ -51,7 +51,7 @@ public sealed class AllSceneFilesTests
         var library = new TemplateLibrary(Path.Combine(root, "resources"));
         var full = Path.Combine(root, file);
         var roots = file.StartsWith("scenes/", StringComparison.Ordinal)
-            ? SceneLoader.LoadSceneFile(full, file, library)
+            ? SceneLoader.LoadSceneFile(full, file, library, SceneBaseLibrary.Under(Path.Combine(root, "scenes")))
             : new List<GameObject> { SceneLoader.LoadTemplateFile(full, file, library)! };
         var animators = Path.Combine(root, "animators");
         var missing = new SortedSet<string>(StringComparer.Ordinal);
@@ -64,7 +64,7 @@ public sealed class AllSceneFilesTests
                 var functions = controller.Layers.SelectMany(l => l.States).Select(s => s.Clip).OfType<AnimationClip>()
                     .SelectMany(c => c.Events).Select(e => e.FunctionName).Distinct();
                 foreach (var f in functions)
-                    if (!go.Components.Any(c => Messages.HasMethod(c.GetType(), f))) missing.Add($"'{go.Name}' ({animator.ControllerPath}): {f}");
+                    if (!go.Components.Any(c => Messages.Handles(c, f))) missing.Add($"'{go.Name}' ({animator.ControllerPath}): {f}");
             }
         }
         Assert.True(missing.Count == 0, $"{file}: clip events nobody on the object receives: {string.Join("; ", missing)}");

@@ -46,7 +46,7 @@ public class SceneObjectEventTypeTests
             {
                 var label = Path.GetRelativePath(root, file);
                 var roots = folder == "scenes"
-                    ? SceneLoader.LoadSceneFile(file, label, library)
+                    ? SceneLoader.LoadSceneFile(file, label, library, SceneBaseLibrary.Under(Path.Combine(root, "scenes")))
                     : [SceneLoader.LoadTemplateFile(file, label, library)];
                 foreach (var go in roots)
                 {
