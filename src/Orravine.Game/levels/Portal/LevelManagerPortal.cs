@@ -150,7 +150,14 @@ public sealed class LevelManagerPortal : LevelManager
         DisableInput();
         if (SceneCharacters.Boy is not { } boy || !boy) return;
         boy.StopMoving();
-        boy.AnimationStartObservable.Where(n => n == "Idle").Take(1)
+        // He re-enters the frame after his "Idle" starts; a boy who already stood at rest when he passed (and so
+        // starts no "Idle") re-enters too, so input is never left blocked.
+        var idleStarted = false;
+        boy.AnimationStartObservable.Where(n => n == "Idle").Take(1).Subscribe(_ => idleStarted = true).AddTo(this);
+        var frames = 0;
+        Observable.EveryUpdate(EngineTime.Update)
+            .Where(_ => !boy || idleStarted || (++frames > 1 && boy.IsIdle && boy.NextState == null && !boy.IsMoving))
+            .Take(1)
             .Subscribe(_ => Observable.NextFrame(EngineTime.Update).Subscribe(_ =>
             {
                 if (dir.IsRight) BoyEnterDoor(_leftEnterStartPos, _leftEnterEndPos, Dir.Left);
