@@ -51,6 +51,19 @@ public sealed class ClockRoomTests : IDisposable
         Assert.Equal(angle, _p.Find<ClockClockhand>("ClockFace/" + hand).Transform.LocalEulerAngles.Z, 3);
     }
 
+    // From rest to +4° in a second, then between −4° and +4°, a second each way, linear.
+    [Theory]
+    [InlineData(0.0, 0f)]
+    [InlineData(0.5, 2f)]
+    [InlineData(1.0, 4f)]
+    [InlineData(1.5, 0f)]
+    [InlineData(2.0, -4f)]
+    [InlineData(2.75, 2f)]
+    [InlineData(3.0, 4f)]
+    [InlineData(41.0, 4f)]
+    public void The_pendulum_swings_four_degrees_each_way(double seconds, float angle) =>
+        Assert.Equal(angle, ClockTicker.AngleAt(seconds), 3);
+
     [Fact]
     public void Gems_turn_by_one_with_wrap_count_only_after_a_turn_lands_on_their_colour_and_two_open_the_lock()
     {
