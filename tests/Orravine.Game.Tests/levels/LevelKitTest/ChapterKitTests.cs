@@ -31,7 +31,7 @@ public sealed class ChapterKitTests : IDisposable
 
     private LevelManager Lv => _f.Gm.LvMgr!;
 
-    private CharaController? Active => Lv.ActiveCharaControllerRP.Value;
+    private ILevelCharacter? Active => Lv.ActiveCharaControllerRP.Value;
 
     private bool Until(Func<bool> condition, double seconds = 15) => _f.Host.StepUntil(condition, seconds);
 
@@ -44,8 +44,8 @@ public sealed class ChapterKitTests : IDisposable
         _f.Host.Step();
         var lv = Assert.IsType<LevelManagerKitTest>(Lv);
         Assert.Equal(("hello", true, true), (lv.greeting, lv.includeBoy, lv.includePet)); // its own field and the base's
-        var boy = _f.Gm.Boy!;
-        var pet = _f.Gm.Pet!;
+        var boy = (BoyController)_f.Gm.Boy!;
+        var pet = (PetController)_f.Gm.Pet!;
         Assert.Equal((typeof(BoyController), typeof(PetController)), (boy.GetType(), pet.GetType()));
         Assert.Same(boy, Active);
 
@@ -81,7 +81,7 @@ public sealed class ChapterKitTests : IDisposable
         Assert.Equal((boy, pet), (Lv.includeBoy, Lv.includePet));
         Assert.Equal(boy, GameObject.FindObjectOfType<BoyController>() != null);
         Assert.Equal(pet, GameObject.FindObjectOfType<PetController>() != null);
-        CharaController? expected = boy ? _f.Gm.Boy : pet ? _f.Gm.Pet : null;
+        var expected = boy ? _f.Gm.Boy : pet ? _f.Gm.Pet : null;
         Assert.Same(expected, Active);
         Assert.Empty(GameObject.FindObjectsOfType<TextRenderer>());
         Assert.Empty(_f.Errors);
