@@ -42,16 +42,25 @@ public sealed class Playthrough : IDisposable
 
     /// <summary>
     /// Starts a real scene file on its own, as <c>--scene</c> does, on <paramref name="platform"/>, and runs its
-    /// first frames until the level manager is there.
+    /// first frame. <paramref name="setUp"/> may add code scenes to the fixture first.
     /// </summary>
-    public static Playthrough Start(string scene, PlatformType platform = PlatformType.MOBILE)
+    public static Playthrough Start(string scene, PlatformType platform = PlatformType.MOBILE, Action<GameCoreFixture>? setUp = null)
     {
         StateMachineBehaviourTypes.RegisterAssembly(typeof(StateMachineObservalbes).Assembly);
         GameManager.LaunchPlatform = platform;
         var p = new Playthrough(new GameCoreFixture(), ownsCore: true);
-        p.Core.Start(scene);
-        p.Step();
-        return p;
+        try
+        {
+            setUp?.Invoke(p.Core);
+            p.Core.Start(scene);
+            p.Step();
+            return p;
+        }
+        catch
+        {
+            p.Dispose();
+            throw;
+        }
     }
 
     public GameCoreFixture Core { get; }
@@ -182,11 +191,11 @@ public sealed class Playthrough : IDisposable
     public Playthrough Check(string what, Func<bool> condition) =>
         condition() ? this : throw Fail($"check that {what}", "it does not hold");
 
-    /// <summary>Checks that no input token is held (naming the holders) and the log has no error.</summary>
+    /// <summary>Checks that no input token is held (naming the holders) and the log has no error or exception.</summary>
     public void Finish()
     {
         if (Core.Im.HeldTokens.Count > 0) throw Fail("finish with no input token held", "tokens are still held");
-        var errors = Core.Errors.ToList();
+        var errors = Core.Logged.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message).ToList();
         if (errors.Count > 0) throw Fail("finish with no error in the log", "errors: " + string.Join(" | ", errors));
     }
 
