@@ -27,7 +27,29 @@ public sealed class RendererSet : EngineSystem
     public override int Order => int.MinValue;
 
     /// <summary>Enabled renderers in enable order (a renderer enabled again goes to the end).</summary>
-    public IReadOnlyList<Renderer> Items => _items;
+    public IReadOnlyList<Renderer> Items
+    {
+        get
+        {
+            if (_leaving > 0) Compact();
+            return _items;
+        }
+    }
+
+    // Renderers that left are taken out of the list in one pass when it is next read (or one of them comes back), so
+    // unloading a scene of thousands of sprites does not shift the list once per sprite.
+    private int _leaving;
+
+    private void Compact()
+    {
+        _items.RemoveAll(static r =>
+        {
+            if (r.InRenderSet) return false;
+            r.LeavingSet = false;
+            return true;
+        });
+        _leaving = 0;
+    }
 
     /// <summary>Enabled cameras in enable order.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -48,6 +70,7 @@ public sealed class RendererSet : EngineSystem
     internal void Add(Renderer r)
     {
         if (r.InRenderSet) return;
+        if (r.LeavingSet) Compact();
         r.InRenderSet = true;
         r.Set = this;
         r.EnableSequence = ++_sequence;
@@ -59,7 +82,8 @@ public sealed class RendererSet : EngineSystem
     {
         if (!r.InRenderSet) return;
         r.InRenderSet = false;
-        _items.Remove(r);
+        r.LeavingSet = true;
+        _leaving++;
         _unsorted = true;
     }
 

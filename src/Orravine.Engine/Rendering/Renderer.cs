@@ -86,6 +86,9 @@ public abstract class Renderer : Component
 
     internal long EnableSequence;
 
+    /// <summary>Left the set but still in its list until the list is next compacted.</summary>
+    internal bool LeavingSet;
+
     /// <summary>The set this renderer is in (kept after removal; only read while <see cref="InRenderSet"/>).</summary>
     internal RendererSet? Set;
 

@@ -114,7 +114,7 @@ public sealed class PropsSceneTests : IDisposable
                 m.ObjectEventObservable.Subscribe(e => events.Add(e.name));
             }
             box = GameObject.Find("PushBox")?.GetComponent<PushBox>();
-            states.Add(_f.Gm.Boy?.CurrState?.name);
+            states.Add(_f.Boy.CurrState?.name);
         }
         Assert.True(box is { IsBeingPushed: true }, "the saved push was not restored");
         _f.Step(5);
@@ -260,7 +260,7 @@ public sealed class PropsSceneTests : IDisposable
         var wall = _f.Find<LevelPropsTestShadowWall>("ShadowWall");
         var tex = new Texture("t", 400, 200);
         var sprite = new Sprite("s", tex, new RectF(100, 50, 80, 120), new Vector2(0.25f, 0f));
-        var go = GameObject.Find("Label")!;
+        var go = new GameObject("Probe");
         var tf = go.Transform;
         var stage = wall.Transform.Position;
         var own = wall.GetComponent<SpriteRenderer>()!.Sprite!.Rect;

@@ -70,9 +70,9 @@ public sealed class Playthrough : IDisposable
 
     public GameManager Gm => Core.Gm;
 
-    public BoyController Boy => Gm.Boy ?? throw new InvalidOperationException("the scene has no boy");
+    public BoyController Boy => Gm.Boy as BoyController ?? throw new InvalidOperationException("the scene has no boy");
 
-    public PetController Pet => Gm.Pet ?? throw new InvalidOperationException("the scene has no pet");
+    public PetController Pet => Gm.Pet as PetController ?? throw new InvalidOperationException("the scene has no pet");
 
     /// <summary>The scene events seen so far, across loads.</summary>
     public List<SceneObjectEvent> Events { get; } = new();
@@ -199,7 +199,7 @@ public sealed class Playthrough : IDisposable
     /// <summary>Steps until the character in control stands idle with nothing queued and input flows.</summary>
     public Playthrough UntilIdle(double maxSeconds = 20) =>
         Until("the active character stands idle and input flows", () =>
-            Core.Im.AllowInput && Gm.LvMgr?.ActiveCharaControllerRP.Value is { } c && c.IsIdle && c.NextState == null, maxSeconds);
+            Core.Im.AllowInput && Gm.LvMgr?.ActiveCharaControllerRP.Value is CharaController c && c.IsIdle && c.NextState == null, maxSeconds);
 
     /// <summary>Fails with the walkthrough's state unless <paramref name="condition"/> holds now.</summary>
     public Playthrough Check(string what, Func<bool> condition) =>
@@ -227,7 +227,7 @@ public sealed class Playthrough : IDisposable
     {
         var sb = new StringBuilder();
         sb.AppendLine($"  scene '{SceneManager.ActiveSceneName}' at {Core.Time:F2} s, loading: {GameManager.Instance?.IsLoadingLevel}");
-        foreach (var (label, c) in new[] { ("boy", (CharaController?)GameManager.Instance?.Boy), ("pet", GameManager.Instance?.Pet) })
+        foreach (var (label, c) in new[] { ("boy", GameManager.Instance?.Boy as CharaController), ("pet", GameManager.Instance?.Pet as CharaController) })
         {
             if (c is not { } ch || !ch) continue;
             var active = ReferenceEquals(GameManager.Instance?.LvMgr?.ActiveCharaControllerRP.Value, ch) ? ", in control" : "";
