@@ -86,9 +86,26 @@ public sealed class StarsBenchmark : IBenchmark
         var p99 = times[(int)(FRAMES * 0.99)] * ms;
         var perFrame = (double)bytes / FRAMES;
         var ok = mean <= GOAL_MS && perFrame < 1;
+        // One more frame with the sprite log on: texture changes between neighbours in the draw order.
+        device.SpriteLog = new List<string>(renderers.Count);
+        host.Step();
+        var log = device.SpriteLog;
+        device.SpriteLog = null;
+        var switches = 0;
+        for (var i = 1; i < log.Count; i++) if (!ReferenceEquals(log[i], log[i - 1]) && log[i] != log[i - 1]) switches++;
+        // A frame that has to sort the list again (one star changes order and back): what a change costs.
+        var resort = 0.0;
+        for (var k = 0; k < 2; k++)
+        {
+            renderers[0].SortingOrder = 1 - k;
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            resort = Math.Max(resort, (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency);
+        }
         Console.WriteLine($"  {label}:");
-        Console.WriteLine($"    drawn {device.SpriteDraws}, culled {host.Runtime.GetSystem<RenderSystem>().Culled}; dimmed per sampled frame {dimmed / (double)(FRAMES / 100):F1}; tweens alive {TweenSystem.Of(host.Runtime).ActiveCount}");
+        Console.WriteLine($"    drawn {device.SpriteDraws}, culled {host.Runtime.GetSystem<RenderSystem>().Culled}; dimmed per sampled frame {dimmed / (double)(FRAMES / 100):F1}; tweens alive {TweenSystem.Of(host.Runtime).ActiveCount}; texture changes in the draw order {switches}");
         Console.WriteLine($"    mean {mean:F3} ms, p99 {p99:F3} ms, {perFrame:F2} B/frame  {(ok ? "ok" : "MISSED")}");
+        Console.WriteLine($"    a frame that sorts again after a change: {resort:F2} ms");
         Console.WriteLine($"    sections: tweens {tweenTicks * ms / FRAMES:F3} ms, update and timers {updateTicks * ms / FRAMES:F3} ms, render {renderTicks * ms / FRAMES:F3} ms");
     }
 

@@ -19,11 +19,10 @@ public sealed class RenderSystem : EngineSystem
 
     private readonly HashSet<Renderer> _failed = new();
     private ulong[] _worldKeys = new ulong[256];
-    private ulong[] _textureKeys = new ulong[256];
     private Renderer[] _world = new Renderer[256];
     private ulong[] _uiKeys = new ulong[32];
     private Renderer[] _ui = new Renderer[32];
-    private readonly Dictionary<int, int> _pageRanks = new();
+    private readonly TextureGrouping _grouping = new();
     private int _worldCount;
     private int _uiCount;
     private int _keysVersion = -1;
@@ -106,7 +105,6 @@ public sealed class RenderSystem : EngineSystem
             var size = Math.Max(n, _world.Length * 2);
             Array.Resize(ref _world, size);
             _worldKeys = new ulong[size];
-            _textureKeys = new ulong[size];
         }
         int w = 0, u = 0;
         for (var i = 0; i < n; i++)
@@ -144,9 +142,9 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>
-    /// Within each run of sprites that share sorting layer and order and follow one another in enable order, puts the
-    /// sprites with the same texture together (first texture first seen, and enable order kept within a texture), so
-    /// the backend switches texture less. Other renderers (text, particles) keep their place and split the runs.
+    /// Within each run of sprites that share sorting layer and order and follow one another in enable order, draws the
+    /// sprites of one texture together where that cannot change the picture (see <see cref="TextureGrouping"/>), so the
+    /// backend switches texture less. Other renderers (text, particles) keep their place and split the runs.
     /// </summary>
     private void GroupByTexture(int count)
     {
@@ -162,31 +160,9 @@ public sealed class RenderSystem : EngineSystem
             var end = start + 1;
             var group = _worldKeys[start] & LAYER_AND_ORDER;
             while (end < count && (_worldKeys[end] & LAYER_AND_ORDER) == group && _world[end].SortTextureKey != null) end++;
-            if (end - start > 1) GroupRun(start, end);
+            if (end - start > 1) _grouping.Group(_world, start, end);
             start = end;
         }
-    }
-
-    private void GroupRun(int start, int end)
-    {
-        // Keys: rank of the texture's first appearance in the run (24 bits) | place in the run (24 bits), so the sort is
-        // stable. Ranks come from a short scan; runs with one texture (the common case) are left as they are.
-        var first = _world[start].SortTextureKey!.Value;
-        var mixed = false;
-        for (var i = start + 1; i < end && !mixed; i++) mixed = _world[i].SortTextureKey!.Value != first;
-        if (!mixed) return;
-        _pageRanks.Clear();
-        for (var i = start; i < end; i++)
-        {
-            var page = _world[i].SortTextureKey!.Value;
-            if (!_pageRanks.TryGetValue(page, out var rank))
-            {
-                rank = _pageRanks.Count;
-                _pageRanks[page] = rank;
-            }
-            _textureKeys[i] = ((ulong)(uint)rank << 32) | (uint)(i - start);
-        }
-        Array.Sort(_textureKeys, _world, start, end - start);
     }
 
     private void DrawWorld(IGraphicsDevice g, in CameraView view, int count)
