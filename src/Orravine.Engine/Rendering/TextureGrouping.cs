@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orravine.Engine.Rendering;
 
 /// <summary>
@@ -24,6 +26,8 @@ internal sealed class TextureGrouping
     private readonly Dictionary<int, int> _lastGroup = new();
 
     /// <summary>Groups <paramref name="items"/>[start, end) (all sprite renderers, in draw order) by texture.</summary>
+    // Runs rarely but over whole runs: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Group(Renderer[] items, int start, int end)
     {
         var n = end - start;
@@ -65,6 +69,7 @@ internal sealed class TextureGrouping
         if (groups < n) _keys.AsSpan(0, n).Sort(items.AsSpan(start, n));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int PairFloor(int k)
     {
         if (!_hasBounds[k]) return -1;
@@ -76,6 +81,7 @@ internal sealed class TextureGrouping
 
     private readonly record struct Grid(float X, float Y, float Cell, int Width, int Height);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Grid PrepareGrid(int n)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -114,6 +120,7 @@ internal sealed class TextureGrouping
     private static int Cell(float d, float cell, int count) => Math.Clamp((int)(d / cell), 0, count - 1);
 
     /// <summary>The latest group among the sprites already placed whose bounds overlap sprite <paramref name="k"/>'s; -1 when none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int GridFloor(in Grid grid, int k)
     {
         if (!_hasBounds[k]) return -1;
@@ -134,6 +141,7 @@ internal sealed class TextureGrouping
     }
 
     /// <summary>Puts sprite <paramref name="k"/> into the buckets of every cell its bounds cover.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GridAdd(in Grid grid, int k)
     {
         if (!_hasBounds[k]) return;

@@ -161,6 +161,7 @@ public sealed class RenderSystemTests : IDisposable
     [InlineData("texture key set on the sprite", "x y z")]
     [InlineData("disabled and enabled again", "y z x")]
     [InlineData("a new renderer enabled", "x z w y")]
+    [InlineData("another run changed", "x z y v")]
     public void A_changed_sort_key_or_renderer_set_sorts_the_next_frame_again(string change, string expected)
     {
         var r = new Dictionary<string, SpriteRenderer>();
@@ -182,6 +183,11 @@ public sealed class RenderSystemTests : IDisposable
             case "disabled and enabled again":
                 r["x"].Enabled = false;
                 r["x"].Enabled = true;
+                break;
+            case "another run changed":
+                var v = new GameObject("v");
+                v.AddComponent<SpriteRenderer>().Sprite = new Sprite("v", s_texB);
+                v.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
                 break;
             case "a new renderer enabled":
                 var w = new GameObject("w");
