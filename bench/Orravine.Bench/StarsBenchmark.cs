@@ -9,8 +9,10 @@ namespace Orravine.Bench;
 /// <summary>
 /// The star sky (<see cref="StarSky"/>) stepped headless, drawn to the null backend: 9,000 stars blinking by looping
 /// sequences, the same blinks through one <see cref="SpritePulses"/> group, the same stars still, and 600 blinking
-/// both ways. Reports per-frame mean and 99th percentile, bytes allocated per
-/// frame, and how the frame splits between tweens and drawing. Goal: at most 0.5 ms mean and 0 B per frame.
+/// both ways. Reports per-frame mean and 99th percentile, bytes allocated per frame, and how the frame splits between
+/// tweens and drawing. Goal: at most 0.5 ms mean and 0 B per frame. With a display it then draws the sky in a window
+/// against bare raylib (<see cref="StarsWindow"/>); <c>--screenshot PATH</c> saves the 9,000 blinking stars as our
+/// path drew them.
 /// </summary>
 public sealed class StarsBenchmark : IBenchmark
 {
@@ -28,6 +30,9 @@ public sealed class StarsBenchmark : IBenchmark
         Measure("9000 still", 9000, Blink.None);
         Measure("600 blinking (sequences)", 600, Blink.Sequences);
         Measure("600 blinking (one SpritePulses group)", 600, Blink.Pulses);
+        var args = Environment.GetCommandLineArgs();
+        var at = Array.IndexOf(args, "--screenshot");
+        StarsWindow.Run(at >= 0 && at + 1 < args.Length ? args[at + 1] : null);
     }
 
     private enum Blink

@@ -11,7 +11,7 @@ namespace Orravine.Engine.Rendering;
 /// developer overlay. The draw order is kept between frames and sorted again only when a renderer is enabled or
 /// disabled or changes layer, order or texture; sorting reuses its buffers, so a steady frame allocates nothing.
 /// </summary>
-public sealed class RenderSystem : EngineSystem
+public sealed partial class RenderSystem : EngineSystem
 {
     // Sort key: layer (8 bits) | sorting order (32 bits, offset to unsigned) | enable rank (24 bits). The renderer
     // set keeps enable order, so the index in it is the rank.

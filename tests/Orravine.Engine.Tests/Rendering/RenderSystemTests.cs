@@ -48,6 +48,23 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_loaded_scene_hands_every_sprite_it_names_to_the_device_active_or_not_before_its_first_frame()
+    {
+        _device.PrepareLog = new List<string>();
+        Load(root =>
+        {
+            Sprite(root, "shown");
+            var hidden = Sprite(root, "hidden");
+            hidden.SetActive(false);
+            var child = Sprite(hidden, "child_of_hidden");
+            var ui = GameObject.CreateDetached("Image");
+            ui.Transform.SetParentDetached(root.Transform);
+            ui.AttachComponent(new Orravine.Engine.UI.Image { Sprite = new Sprite("ui", s_tex) });
+        });
+        Assert.Equal(new[] { "shown", "hidden", "child_of_hidden", "ui" }, _device.PrepareLog);
+    }
+
+    [Fact]
     public void World_renderers_draw_by_layer_then_order_then_enable_sequence()
     {
         Load(root =>
