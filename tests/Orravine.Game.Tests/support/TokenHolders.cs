@@ -12,7 +12,7 @@ public static class TokenHolders
 {
     private const BindingFlags FIELDS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>"none" when no token is held, else each token with its holders (or "held by no live component's field (a subscription or a destroyed object keeps it)").</summary>
+    /// <summary>"none" when no token is held, else each token with the components whose fields hold it.</summary>
     public static string Describe()
     {
         var im = InputManager.Instance;
