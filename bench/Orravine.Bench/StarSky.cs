@@ -63,6 +63,30 @@ public sealed class StarSky
         return new StarSky(sprites, stars);
     }
 
+    /// <summary>
+    /// The same stars with the five star pictures cut from one texture (side by side, two pixels apart), as an atlas
+    /// would have them.
+    /// </summary>
+    public StarSky WithOneTexture()
+    {
+        const int gap = 2;
+        var width = Sprites.Sum(s => (int)s.Rect.Width + gap);
+        var height = Sprites.Max(s => (int)s.Rect.Height);
+        var px = new byte[width * height * 4];
+        var cut = new Sprite[Sprites.Length];
+        var x = 0;
+        var texture = new Texture("stars", width, height, px);
+        for (var k = 0; k < Sprites.Length; k++)
+        {
+            var s = Sprites[k];
+            int w = (int)s.Rect.Width, h = (int)s.Rect.Height;
+            for (var y = 0; y < h; y++) Buffer.BlockCopy(s.Texture.Pixels!, y * w * 4, px, (y * width + x) * 4, w * 4);
+            cut[k] = new Sprite(s.Name, texture, new RectF(x, 0, w, h), s.Pivot, s.PixelsPerUnit);
+            x += w + gap;
+        }
+        return new StarSky(cut, Stars);
+    }
+
     /// <summary>Creates the stars under <paramref name="root"/> (detached, while the scene is built) with a main camera.</summary>
     public IReadOnlyList<SpriteRenderer> Build(GameObject root)
     {
@@ -102,6 +126,26 @@ public sealed class StarSky
                 .SetLoops(-1)
                 .SetLink(r.GameObject);
         }
+    }
+
+    /// <summary>
+    /// Starts the same blinks as <see cref="BlinkWithSequences"/> (same periods and moments) through one
+    /// <see cref="SpritePulses"/> group on the sky object. Call once the scene is live.
+    /// </summary>
+    public SpritePulses BlinkWithPulses(IReadOnlyList<SpriteRenderer> renderers)
+    {
+        var sky = renderers[0].Transform.Parent!.GameObject;
+        var pulses = sky.AddComponent<SpritePulses>();
+        pulses.Property = PulseProperty.Alpha;
+        pulses.Duration = BLINK;
+        pulses.PeakAlpha = BLINK_LOW;
+        pulses.Ease = Ease.InOutSine;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var s = Stars[i];
+            pulses.Add(renderers[i], s.Period, (s.Period - BLINK) * s.Phase);
+        }
+        return pulses;
     }
 
     /// <summary>Seconds a blink (down and up again) takes.</summary>

@@ -34,12 +34,23 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private string? _screenshotPath;
     private string _title = "";
     private bool _cursorVisible = true;
+    private bool _screenRead;
+    private int _screenWidth;
+    private int _screenHeight;
+    private bool _fullScreen;
+    private bool _focused;
+    private (int Width, int Height) _displaySize;
 
     /// <param name="assetsRoot">The assets folder; shaders are read from its shaders/ folder.</param>
     public RaylibGraphicsDevice(string assetsRoot)
     {
         _shaderFolder = System.IO.Path.Combine(assetsRoot, "shaders");
-        _uploadHandle = t => Upload(t)?.Handle;
+        _uploadHandle = t =>
+        {
+            // A shader may sample any part of a texture: every sprite on an atlas page is painted first.
+            t.Complete();
+            return Upload(t)?.Handle;
+        };
     }
 
     private readonly Func<Texture, Texture2D?> _uploadHandle;
@@ -68,17 +79,39 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             if (_cursorVisible) Raylib_cs.Raylib.ShowCursor();
             else Raylib_cs.Raylib.HideCursor();
         }
+        var applied = false;
         if (screen.RequestedResolution is { } r)
         {
             screen.RequestedResolution = null;
             ApplyResolution(r.Width, r.Height, r.FullScreen);
+            applied = true;
         }
-        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
-        screen.DisplaySize = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
-        screen.FullScreen = Raylib_cs.Raylib.IsWindowFullscreen();
-        screen.Width = Width;
-        screen.Height = Height;
+        // Size, full screen and focus are raylib's own cached flags (cheap); the monitor query walks every monitor
+        // through the window system, so it runs only when one of them changed since the last look.
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        var full = Raylib_cs.Raylib.IsWindowFullscreen();
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (!_screenRead || applied || width != _screenWidth || height != _screenHeight || full != _fullScreen ||
+            focused != _focused || Raylib_cs.Raylib.IsWindowResized())
+        {
+            _screenRead = true;
+            _screenWidth = width;
+            _screenHeight = height;
+            _fullScreen = full;
+            _focused = focused;
+            var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+            _displaySize = (Raylib_cs.Raylib.GetMonitorWidth(monitor), Raylib_cs.Raylib.GetMonitorHeight(monitor));
+            MonitorQueries++;
+        }
+        screen.DisplaySize = _displaySize;
+        screen.FullScreen = _fullScreen;
+        screen.Width = _screenWidth;
+        screen.Height = _screenHeight;
     }
+
+    /// <summary>How many times the monitor was asked for its size (once at start, then only when the window changed).</summary>
+    public int MonitorQueries { get; private set; }
 
     private static void ApplyResolution(int width, int height, bool fullScreen)
     {
@@ -90,6 +123,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void BeginFrame(Color clear)
     {
+        ForgetBatchState();
         Raylib_cs.Raylib.BeginDrawing();
         // Mirrored sprites reverse their winding; nothing here is meant to be culled.
         Rlgl.DisableBackfaceCulling();
@@ -98,6 +132,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void ApplyBrightness(float brightness)
     {
+        ForgetBatchState();
         var full = new Rectangle(0, 0, Width, Height);
         if (brightness < 1f)
         {
@@ -117,6 +152,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void EndFrame()
     {
+        ForgetBatchState();
         if (_screenshotPath != null)
         {
             var path = _screenshotPath;
@@ -177,6 +213,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, bool flipX, bool flipY, Material? material)
     {
+        var shader = material != null && material.Shader.Length > 0 ? ShaderFor(material.Shader) : null;
+        if (sprite.IsPending) sprite.PreparePixels();
         var gpu = Upload(sprite.Texture);
         if (gpu == null) return;
         var m = transform * ToScreen;
@@ -190,22 +228,75 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (vTop, vBottom) = (vBottom, vTop);
 
-        var shader = material != null && material.Shader.Length > 0 ? ShaderFor(material.Shader) : null;
         if (shader != null)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
             shader.Apply(material!, _uploadHandle);
+        }
+        var packed = (uint)tint.RByte | (uint)tint.GByte << 8 | (uint)tint.BByte << 16 | (uint)tint.AByte << 24;
+        var id = gpu.Handle.Id;
+        if (_batchRoom == 0)
+        {
+            Rlgl.CheckRenderBatchLimit(4 * QUADS_PER_CHECK);
+            _batchRoom = QUADS_PER_CHECK;
+        }
+        _batchRoom--;
+        if (m.M12 == 0f && m.M21 == 0f)
+        {
+            // Unrotated (most sprites): one native call. A mirrored axis swaps the corners and flips the source instead.
+            float left = x0 * m.M11 + m.M31, right = x1 * m.M11 + m.M31;
+            float top = yTop * m.M22 + m.M32, bottom = yBottom * m.M22 + m.M32;
+            bool fx = flipX, fy = flipY;
+            if (left > right)
+            {
+                (left, right) = (right, left);
+                fx = !fx;
+            }
+            if (top > bottom)
+            {
+                (top, bottom) = (bottom, top);
+                fy = !fy;
+            }
+            var source = new Rectangle(r.X, r.Y, fx ? -r.Width : r.Width, fy ? -r.Height : r.Height);
+            Raylib_cs.Raylib.DrawTexturePro(gpu.Handle, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f,
+                new RlColor(tint.RByte, tint.GByte, tint.BByte, tint.AByte));
+            // raylib leaves its batch on this texture, in quads, with this colour.
+            _batchTexture = id;
+            _batchColor = packed;
+        }
+        else
+        {
+            Quad(m, x0, x1, yTop, yBottom, u0, u1, vTop, vBottom, id, packed, tint);
+        }
+        if (shader != null)
+        {
+            Flush();
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    private void Quad(in Matrix3x2 m, float x0, float x1, float yTop, float yBottom, float u0, float u1, float vTop, float vBottom,
+        uint id, uint packed, Color tint)
+    {
+        // Quads go straight into raylib's batch: the texture and mode are set only when they change (raylib starts a
+        // new draw call then), the colour only when it changes, and the batch is checked for room once per run of
+        // quads rather than per quad.
+        if (id != _batchTexture)
+        {
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(RL_QUADS);
+            _batchTexture = id;
+        }
+        if (packed != _batchColor)
+        {
+            Rlgl.Color4ub(tint.RByte, tint.GByte, tint.BByte, tint.AByte);
+            _batchColor = packed;
         }
         var tl = Vector2.Transform(new Vector2(x0, yTop), m);
         var bl = Vector2.Transform(new Vector2(x0, yBottom), m);
         var br = Vector2.Transform(new Vector2(x1, yBottom), m);
         var tr = Vector2.Transform(new Vector2(x1, yTop), m);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(gpu.Handle.Id);
-        Rlgl.Begin(RL_QUADS);
-        Rlgl.Color4ub(tint.RByte, tint.GByte, tint.BByte, tint.AByte);
-        Rlgl.Normal3f(0, 0, 1);
         Rlgl.TexCoord2f(u0, vTop);
         Rlgl.Vertex2f(tl.X, tl.Y);
         Rlgl.TexCoord2f(u0, vBottom);
@@ -214,13 +305,36 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.Vertex2f(br.X, br.Y);
         Rlgl.TexCoord2f(u1, vTop);
         Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        if (shader != null)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Raylib.EndShaderMode();
-        }
+    }
+
+    private const int QUADS_PER_CHECK = 256;
+
+    // What raylib's batch holds as current state for our quads; forgotten (0) whenever anything else draws or the batch
+    // is drawn, since raylib then changes texture, mode or colour itself.
+    private uint _batchTexture;
+    private uint _batchColor;
+    private int _batchRoom;
+
+    /// <summary>Draws what raylib has batched and forgets the batch state our quads rely on.</summary>
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        ForgetBatchState();
+    }
+
+    /// <summary>Called before any raylib drawing other than our quads: it sets its own texture, mode and colour.</summary>
+    private void ForgetBatchState()
+    {
+        _batchTexture = 0;
+        _batchColor = 0;
+        _batchRoom = 0;
+    }
+
+    public void Prepare(IReadOnlyList<Sprite> sprites)
+    {
+        foreach (var s in sprites)
+            if (s.IsPending) s.PreparePixels();
+        foreach (var s in sprites) Upload(s.Texture);
     }
 
     private GpuTexture? Upload(Texture texture)
@@ -234,7 +348,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (texture.BackendHandle is GpuTexture old)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             fixed (byte* p = pixels) Raylib_cs.Raylib.UpdateTexture(old.Handle, p);
             old.Version = texture.Version;
             return old;
@@ -265,6 +379,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void BeginClip(RectF rect)
     {
+        ForgetBatchState();
         var r = ToScreenRect(rect);
         var x0 = (int)MathF.Floor(r.X);
         var y0 = (int)MathF.Floor(r.Y);
@@ -274,24 +389,42 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Raylib_cs.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
-    public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+    public void EndClip()
+    {
+        ForgetBatchState();
+        Raylib_cs.Raylib.EndScissorMode();
+    }
 
     // ---- shapes and text ----
 
-    public void DrawRect(RectF rect, Color color) => Raylib_cs.Raylib.DrawRectangleRec(ToScreenRect(rect), ToRl(color));
+    public void DrawRect(RectF rect, Color color)
+    {
+        ForgetBatchState();
+        Raylib_cs.Raylib.DrawRectangleRec(ToScreenRect(rect), ToRl(color));
+    }
 
-    public void DrawRectLines(RectF rect, float thickness, Color color) =>
+    public void DrawRectLines(RectF rect, float thickness, Color color)
+    {
+        ForgetBatchState();
         Raylib_cs.Raylib.DrawRectangleLinesEx(ToScreenRect(rect), thickness * _scale, ToRl(color));
+    }
 
-    public void DrawCircle(Vector2 center, float radius, Color color) =>
+    public void DrawCircle(Vector2 center, float radius, Color color)
+    {
+        ForgetBatchState();
         Raylib_cs.Raylib.DrawCircleV(Map(center), radius * _scale, ToRl(color));
+    }
 
-    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) =>
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        ForgetBatchState();
         Raylib_cs.Raylib.DrawLineEx(Map(a), Map(b), thickness * _scale, ToRl(color));
+    }
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return;
+        ForgetBatchState();
         Font.Draw(text, Map(position), size * _scale, ToRl(color));
     }
 

@@ -56,5 +56,21 @@ public sealed class AnimationClip
         return _sprites[frame] ??= Sprites.GetOrStandIn(name);
     }
 
+    /// <summary>
+    /// Finds the sprite of every frame now (drawing on demand whatever a provider draws) and adds each to
+    /// <paramref name="into"/> once, so no later frame has to; a name nobody knows is left for its first showing, which
+    /// logs it and draws the stand-in.
+    /// </summary>
+    public void PrepareSprites(List<Sprite> into)
+    {
+        for (var i = 0; i < _spriteNames.Length; i++)
+        {
+            var name = _spriteNames[i];
+            if (name == null) continue;
+            var sprite = _sprites[i] ??= Sprites.Find(name);
+            if (sprite != null && !into.Contains(sprite)) into.Add(sprite);
+        }
+    }
+
     public override string ToString() => Name;
 }

@@ -78,6 +78,9 @@ public sealed partial class Animator : Component
             _bools = Array.Empty<bool>();
             return;
         }
+        // The poses are drawn now, while the scene loads, not in the frame that first shows them.
+        var sprites = _controller.PrepareSprites();
+        GameObject.Scene?.Runtime.TryGetSystem<RenderSystem>()?.Prepare(sprites);
         var ps = _controller.ParameterArray;
         _floats = new float[ps.Length];
         _ints = new int[ps.Length];

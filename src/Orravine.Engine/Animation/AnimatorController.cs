@@ -1,3 +1,5 @@
+using Orravine.Engine.Rendering;
+
 namespace Orravine.Engine.Animation;
 
 /// <summary>
@@ -29,6 +31,22 @@ public sealed class AnimatorController
     internal AnimatorParameter[] ParameterArray { get; }
 
     internal AnimatorLayer[] LayerArray { get; }
+
+    private Sprite[]? _sprites;
+
+    /// <summary>
+    /// Every sprite the controller's clips can show, found (and drawn, where a provider draws them) the first time it is
+    /// asked for, so an animator that wakes with the scene shows each pose without drawing it mid-play.
+    /// </summary>
+    public IReadOnlyList<Sprite> PrepareSprites()
+    {
+        if (_sprites != null) return _sprites;
+        var list = new List<Sprite>();
+        foreach (var layer in LayerArray)
+        foreach (var state in layer.StateArray)
+            state.Clip?.PrepareSprites(list);
+        return _sprites = list.ToArray();
+    }
 
     public AnimatorParameter? FindParameter(string name) => _parameters.TryGetValue(name, out var p) ? p : null;
 }

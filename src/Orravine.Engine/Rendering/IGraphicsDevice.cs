@@ -30,4 +30,10 @@ public interface IGraphicsDevice : IGraphics
     /// <paramref name="path"/> when it ends. False when this device cannot take screenshots.
     /// </summary>
     bool CaptureScreenshot(string path);
+
+    /// <summary>
+    /// Makes <paramref name="sprites"/> ready to draw now (pixels made, uploaded), so the frame that first shows them
+    /// does no such work; the render system calls it while a scene loads. A device that keeps no pixels does nothing.
+    /// </summary>
+    void Prepare(IReadOnlyList<Sprite> sprites) { }
 }

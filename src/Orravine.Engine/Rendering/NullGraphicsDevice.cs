@@ -47,6 +47,16 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
     /// <summary>When set, the name of every sprite drawn is appended, in draw order (tests).</summary>
     public List<string>? SpriteLog { get; set; }
 
+    /// <summary>When set, the name of every sprite handed to <see cref="Prepare"/> is appended (tests).</summary>
+    public List<string>? PrepareLog { get; set; }
+
+    /// <summary>Keeps no pixels, so there is nothing to make ready; only logged.</summary>
+    public void Prepare(IReadOnlyList<Sprite> sprites)
+    {
+        if (PrepareLog == null) return;
+        foreach (var s in sprites) PrepareLog.Add(s.Name);
+    }
+
     /// <summary>When set, every text drawn is appended, in draw order (tests).</summary>
     public List<string>? TextLog { get; set; }
 

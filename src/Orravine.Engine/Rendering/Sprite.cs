@@ -55,6 +55,36 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    private Action<Sprite>? _paint;
+
+    /// <summary>
+    /// A sprite whose pixels are painted into its texture (an atlas page) on demand: <paramref name="paint"/> runs once,
+    /// from <see cref="PreparePixels"/>.
+    /// </summary>
+    internal Sprite(string name, Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit, Action<Sprite> paint)
+        : this(name, texture, rect, pivot, pixelsPerUnit) => _paint = paint;
+
+    /// <summary>True while the sprite's own pixels have not been painted into its texture yet.</summary>
+    public bool IsPending => _paint != null || Texture.IsPending;
+
+    /// <summary>
+    /// Paints the sprite's pixels into its texture if they are not there yet (the texture's version changes, so the
+    /// backend uploads it again). Drawing backends call it before they draw the sprite; cheap once done.
+    /// </summary>
+    public void PreparePixels()
+    {
+        if (_paint != null)
+        {
+            var paint = _paint;
+            _paint = null;
+            paint(this);
+        }
+        else if (Texture.IsPending)
+        {
+            _ = Texture.Pixels;
+        }
+    }
+
     /// <summary>True for the labelled stand-in drawn where art is missing.</summary>
     public bool IsStandIn { get; init; }
 

@@ -67,6 +67,32 @@ public sealed class Texture
 
     private static int s_nextId;
 
+    /// <summary>
+    /// Makes every pixel that is still to be made (for an atlas page, every sprite not painted yet); a texture given to a
+    /// shader is completed so whatever part it samples is there.
+    /// </summary>
+    public void Complete()
+    {
+        if (_complete != null)
+        {
+            _complete();
+            return;
+        }
+        _ = Pixels;
+    }
+
+    private Action? _complete;
+
+    /// <summary>
+    /// An atlas page: pixels are painted into it piece by piece; <paramref name="complete"/> paints what is left (also
+    /// when its pixels are read before any piece was painted).
+    /// </summary>
+    internal Texture(string name, int width, int height, Action complete, Func<byte[]> pixels)
+        : this(name, width, height, pixels) => _complete = complete;
+
+    /// <summary>Tells the backend that pixels were changed in place.</summary>
+    internal void MarkChanged() => Version++;
+
     public void SetPixels(byte[] rgba)
     {
         if (rgba.Length != Width * Height * 4) throw new ArgumentException("RGBA data does not match the size.", nameof(rgba));

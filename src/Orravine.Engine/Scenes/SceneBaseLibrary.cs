@@ -25,6 +25,18 @@ public sealed class SceneBaseLibrary
     public static SceneBaseLibrary Under(string scenesFolder, string scenesLabel = "scenes") =>
         new(Path.Combine(scenesFolder, FOLDER_NAME), scenesLabel.TrimEnd('/') + "/" + FOLDER_NAME);
 
+    /// <summary>
+    /// The nearest bases folder for a scene file: the "bases" subfolder of its folder or of the first folder above it
+    /// that has one (named in errors as "&lt;that folder's name&gt;/bases"); null when there is none.
+    /// </summary>
+    public static SceneBaseLibrary? Near(string sceneFile)
+    {
+        for (var dir = new FileInfo(sceneFile).Directory; dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, FOLDER_NAME)))
+                return Under(dir.FullName, dir.Name);
+        return null;
+    }
+
     /// <summary>Every base name, with '/' separators.</summary>
     public IEnumerable<string> Names =>
         Directory.Exists(Folder)

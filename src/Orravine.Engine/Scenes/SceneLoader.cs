@@ -45,12 +45,12 @@ public static class SceneLoader
 {
     /// <summary>
     /// Builds the root objects of a scene file. <paramref name="label"/> names the file in errors; <paramref name="bases"/>
-    /// holds the bases it may extend (none: a file that extends one fails).
+    /// holds the bases it may extend (null: the nearest "bases" folder in the file's folder or above it).
     /// </summary>
     public static IReadOnlyList<GameObject> LoadSceneFile(string file, string label, TemplateLibrary templates, SceneBaseLibrary? bases = null) =>
-        BuildScene(DataNodeParser.Parse(ReadFile(file, label), label), templates, bases);
+        BuildScene(DataNodeParser.Parse(ReadFile(file, label), label), templates, bases ?? SceneBaseLibrary.Near(file));
 
-    /// <summary>Builds the root objects of scene data given as text.</summary>
+    /// <summary>Builds the root objects of scene data given as text; with no <paramref name="bases"/>, a text that extends one fails.</summary>
     public static IReadOnlyList<GameObject> ParseScene(string json, string label, TemplateLibrary templates, SceneBaseLibrary? bases = null) =>
         BuildScene(DataNodeParser.Parse(json, label), templates, bases);
 

@@ -27,5 +27,12 @@ public class Sky : SceneObjectBase
         m.SetColor("_ColorTop", topColor);
         m.SetColor("_ColorBottom", bottomColor);
         m.SetFloat("_NoiseRatio", noise);
+        // The sprite may share its texture (an atlas page): the gradient runs across its own rectangle of it.
+        if (sr.Sprite is { } sprite)
+        {
+            var r = sprite.Rect;
+            float w = sprite.Texture.Width, h = sprite.Texture.Height;
+            m.SetVector("_StageUVRect", new System.Numerics.Vector4(r.X / w, r.Y / h, r.XMax / w, r.YMax / h));
+        }
     }
 }

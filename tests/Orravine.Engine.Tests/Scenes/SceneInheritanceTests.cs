@@ -98,10 +98,12 @@ public sealed class SceneInheritanceTests : IDisposable
     }
 
     [Fact]
-    public void Bases_are_no_scenes_of_their_own_and_a_broken_extension_leaves_the_current_scene_running()
+    public void Bases_are_found_from_the_scene_files_but_are_no_scenes_of_their_own_and_a_broken_extension_leaves_the_current_scene_running()
     {
-        _assets.Scene("Good", "{'extends': 'Room', 'override': {'Init': {'components': [{'type': 'ProbeComponent', 'speed': 2}]}}}");
+        _assets.Scene("Levels/Good", "{'extends': 'Room', 'override': {'Init': {'components': [{'type': 'ProbeComponent', 'speed': 2}]}}}");
         _assets.Scene("Bad", "{'extends': 'Room',\n'remove': ['Nothing']}");
+        // A file read with no bases named finds the nearest bases folder above it.
+        Assert.Equal(3, SceneLoader.LoadSceneFile(Path.Combine(_assets.Root, "scenes", "Levels", "Good.json"), "scenes/Levels/Good.json", _assets.Library()).Count);
         using var host = _assets.Host();
         Assert.Equal(["Bad", "Good"], host.Runtime.Scenes.SceneNames.Order(StringComparer.Ordinal));
         Assert.False(host.Runtime.Scenes.SceneExists("Room"));

@@ -8,12 +8,12 @@ using Orravine.Game.Core;
 
 namespace Orravine.Game.Tests.Assets;
 
-/// <summary>The ground of every scene on the chapter base covers what its camera can show, to the bottom of the screen.</summary>
+/// <summary>The ground of every scene on the chapter base covers what its camera can show in any window, to the bottom of the screen.</summary>
 public sealed class ChapterSceneGroundTests
 {
-    // Beyond the view at the camera's limits: 17 units each side covers the widest windows and narrow phones, 9.5 down.
-    private const float SIDE_REACH = 17f;
-    private const float DOWN_REACH = 9.5f;
+    // The widest window shown in full (32:9); a narrow phone's view grows up to the screen factor's cap; 2 units more.
+    private const float WIDEST_ASPECT = 32f / 9f;
+    private const float MARGIN = 2f;
 
     public static TheoryData<string> ChapterScenes()
     {
@@ -48,10 +48,13 @@ public sealed class ChapterSceneGroundTests
         var p = ground.Transform.LocalPosition;
         var (left, right) = (p.X - art.Pivot.X * size.X, p.X + (1 - art.Pivot.X) * size.X);
         var (bottom, top) = (p.Y - art.Pivot.Y * size.Y, p.Y + (1 - art.Pivot.Y) * size.Y);
-        Assert.True(left <= lv.camHorizontalLimit.X - SIDE_REACH && right >= lv.camHorizontalLimit.Y + SIDE_REACH,
+        var side = cam.OrthographicSize * WIDEST_ASPECT + MARGIN;
+        var down = cam.OrthographicSize * CameraController.MAX_SCREEN_FACTOR + MARGIN;
+        Assert.True(left <= lv.camHorizontalLimit.X - side && right >= lv.camHorizontalLimit.Y + side,
             $"{scene}: the ground spans x {left}..{right}; the camera's x runs {lv.camHorizontalLimit.X}..{lv.camHorizontalLimit.Y}");
-        Assert.True(bottom <= lv.camVerticalLimit.X - Math.Max(DOWN_REACH, cam.OrthographicSize),
+        Assert.True(bottom <= lv.camVerticalLimit.X - down,
             $"{scene}: the ground stops at y {bottom}; the camera's y goes down to {lv.camVerticalLimit.X}");
+        Assert.Empty(roots.SelectMany(r => r.GetComponentsInChildren<TextRenderer>(includeInactive: true)).Select(t => t.Name)); // no words in the world
         // The characters stand on it.
         foreach (var name in new[] { "Boy", "Pet" })
             if (roots.SingleOrDefault(r => r.Name == name) is { } chara) Assert.Equal(top, chara.Transform.LocalPosition.Y, 3);

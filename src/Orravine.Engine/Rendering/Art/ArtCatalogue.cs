@@ -6,7 +6,8 @@ namespace Orravine.Engine.Rendering.Art;
 
 /// <summary>
 /// The placeholder-art catalogue: every <c>*.json</c> file of the art folder describes named colours and procedural
-/// sprites, which are registered in <see cref="Sprites"/> at start-up and rasterised on first use.
+/// sprites, which are registered in <see cref="Sprites"/> at start-up, packed on atlas pages (<see cref="ArtAtlas"/>) and
+/// rasterised on first use.
 /// <code>
 /// { "palette": { "stone": "#6b6f7a" },
 ///   "sprites": [ { "name": "stone_small", "size": [64, 40], "pivot": [0.5, 0], "pixelsPerUnit": 100,
@@ -47,7 +48,7 @@ public static class ArtCatalogue
     {
         Sprites.StandInFactory = StandInArt.Make;
         var (sprites, errors) = ParseFolder(artFolder);
-        foreach (var s in sprites) Sprites.Register(s.ToSprite());
+        foreach (var s in ArtAtlas.Pack(sprites)) Sprites.Register(s);
         foreach (var e in errors) Log.Error(e);
         return errors;
     }
@@ -144,7 +145,7 @@ public static class ArtCatalogue
             {
                 if (el.ValueKind != JsonValueKind.Object) throw new ArtDataException("", "a sprite must be an object");
                 if (el.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String) label = $"sprite '{n.GetString()}'";
-                list.Add(ReadSprite(el, palette));
+                list.Add(ReadSprite(el, palette) with { Group = file });
             }
             catch (ArtDataException e)
             {

@@ -6,6 +6,7 @@ using Orravine.Engine.Scenes;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Tests.Core;
+using Orravine.Game.Tests.Support;
 
 namespace Orravine.Game.Tests.Levels.LevelKitTest;
 
@@ -31,41 +32,30 @@ public sealed class ChapterKitTests : IDisposable
 
     private LevelManager Lv => _f.Gm.LvMgr!;
 
-    private CharaController? Active => Lv.ActiveCharaControllerRP.Value;
+    private CharaController? Active => Lv.ActiveCharaControllerRP.Value as CharaController;
 
     private bool Until(Func<bool> condition, double seconds = 15) => _f.Host.StepUntil(condition, seconds);
 
-    private static Vector3 At(string name, float up) => GameObject.Find(name)!.Transform.Position + new Vector3(0f, up, 0f);
-
     [Fact]
-    public void The_recipe_scene_starts_with_the_real_characters_under_control_and_completes_when_both_walk_out()
+    public void The_recipe_scene_plays_through_by_taps_and_keys_the_real_characters_walking_out_to_complete_it()
     {
+        using var p = new Playthrough(_f);
         _f.Start("LevelKitTest");
-        _f.Host.Step();
+        p.Step();
         var lv = Assert.IsType<LevelManagerKitTest>(Lv);
         Assert.Equal(("hello", true, true), (lv.greeting, lv.includeBoy, lv.includePet)); // its own field and the base's
-        var boy = _f.Gm.Boy!;
-        var pet = _f.Gm.Pet!;
-        Assert.Equal((typeof(BoyController), typeof(PetController)), (boy.GetType(), pet.GetType()));
-        Assert.Same(boy, Active);
-
-        var from = boy.CharaPos;
-        _device.TapWorld(new Vector3(from + 3f, -3f, 0f));
-        Assert.True(Until(() => boy.IsMoving), "the boy did not start walking");
-        Assert.True(Until(() => !boy.IsMoving && boy.IsIdle), "the boy did not stop");
-        Assert.InRange(boy.CharaPos, from + 2.5f, from + 3.5f);
-
-        _device.PressKey(Key.Space);
-        _f.Host.Step(3);
-        Assert.Same(pet, Active);
-        _device.TapWorld(At("ExitPet", 0.6f));
-        Assert.True(Until(() => !lv.includePet), $"the pet did not leave; it is in {pet.CurrState?.name} at {pet.CharaPos}");
-        Assert.Same(boy, Active);
-
-        _device.TapWorld(At("ExitBoy", 1.2f));
-        Assert.True(Until(() => lv.IsCompleted), $"the boy did not leave; he is in {boy.CurrState?.name} at {boy.CharaPos}");
-        Assert.True(_f.Gm.IsLoadingLevel);
-        Assert.Empty(_f.Errors);
+        Assert.Equal((typeof(BoyController), typeof(PetController)), (p.Boy.GetType(), p.Pet.GetType()));
+        var target = p.Boy.CharaPos + 3f;
+        p.Check("the boy is in control", () => Active == p.Boy)
+            .TapWorld(target, -3f).Until("the boy walks", () => p.Boy.IsMoving).UntilIdle()
+            .Check("the boy stands where the ground was tapped", () => Math.Abs(p.Boy.CharaPos - target) < 0.5f)
+            .Switch().Check("the pet is in control", () => Active == p.Pet)
+            .Tap("ExitPet").UntilEvent("PET_LEAVE_LEVEL", 20)
+            .Check("the boy has control back", () => Active == p.Boy)
+            .UntilIdle().Tap("ExitBoy").UntilEvent("BOY_LEAVE_LEVEL", 20)
+            .Until("the scene is completed", () => lv.IsCompleted)
+            .UntilLoaded("LevelLoadingScreen", 15);
+        p.Finish();
     }
 
     // The placeholder chapters: the real characters the level manager includes, and no others.
@@ -81,7 +71,7 @@ public sealed class ChapterKitTests : IDisposable
         Assert.Equal((boy, pet), (Lv.includeBoy, Lv.includePet));
         Assert.Equal(boy, GameObject.FindObjectOfType<BoyController>() != null);
         Assert.Equal(pet, GameObject.FindObjectOfType<PetController>() != null);
-        CharaController? expected = boy ? _f.Gm.Boy : pet ? _f.Gm.Pet : null;
+        var expected = (boy ? _f.Gm.Boy : pet ? _f.Gm.Pet : null) as CharaController;
         Assert.Same(expected, Active);
         Assert.Empty(GameObject.FindObjectsOfType<TextRenderer>());
         Assert.Empty(_f.Errors);
