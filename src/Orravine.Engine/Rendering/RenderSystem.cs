@@ -56,6 +56,9 @@ public sealed partial class RenderSystem : EngineSystem
     /// <summary>World renderers skipped in the last frame because their bounds missed the camera's view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>The world renderers in the order the last frame drew them (culled ones included), for benchmarks and checks.</summary>
+    internal ReadOnlySpan<Renderer> WorldOrder => _world.AsSpan(0, _worldCount);
+
     /// <summary>Screen-space renderers drawn in the last frame.</summary>
     public int UiDrawn { get; private set; }
 
