@@ -99,7 +99,7 @@ public sealed partial class RenderSystem : EngineSystem
     /// The world and UI renderers in draw order, sorted again only when the renderer set or a sort key changed (or a
     /// sprite's texture key was set) since the last frame; returns their counts.
     /// </summary>
-    // Runs rarely but over every renderer: compiled optimised from the first call.
+    // Its sorting part runs rarely but over every renderer: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int world, int ui) Collect()
     {
