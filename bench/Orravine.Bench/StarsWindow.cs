@@ -12,8 +12,9 @@ namespace Orravine.Bench;
 /// <summary>
 /// The star sky drawn in a window (under Xvfb): our whole frame (loop, tweens, render list, Raylib device) against a
 /// bare raylib loop drawing the same visible stars with the same alphas in the same order (the order our render list
-/// draws them: layer, order, texture, creation), and against a bare loop in creation order, the order the stars were
-/// made in. Goal: our path at most 1.0 × the bare loop in the same order.
+/// draws them: layer, order, then grouped by texture where no star passes one it overlaps), against a bare loop sorted
+/// by texture outright, and against a bare loop in creation order, the order the stars were made in. Goal: our path at
+/// most 1.0 × the bare loop in the same order.
 /// </summary>
 public static class StarsWindow
 {
@@ -59,11 +60,16 @@ public static class StarsWindow
         var view = Camera.MainOf(runtime)!.View.WorldBounds;
         var visible = Enumerable.Range(0, sky.Stars.Length).Where(i => Inside(sky, i, view)).ToArray();
         var created = visible;
-        var sorted = visible.OrderBy(i => sky.Sprites[sky.Stars[i].Kind].TextureKey).ThenBy(i => i).ToArray();
+        var indexOf = new Dictionary<Renderer, int>();
+        for (var i = 0; i < renderers.Count; i++) indexOf[renderers[i]] = i;
+        var isVisible = visible.ToHashSet();
+        var sorted = host.Render.WorldOrder.ToArray().Where(r => indexOf.ContainsKey(r)).Select(r => indexOf[r]).Where(isVisible.Contains).ToArray();
+        var byTexture = visible.OrderBy(i => sky.Sprites[sky.Stars[i].Kind].TextureKey).ThenBy(i => i).ToArray();
 
         var ours = new List<double>();
         var bareSame = new List<double>();
         var bareCreated = new List<double>();
+        var bareByTexture = new List<double>();
         Bare(sky, renderers, textures, sorted, WARMUP);
         for (var r = 0; r < ROUNDS; r++)
         {
@@ -72,13 +78,15 @@ public static class StarsWindow
             ours.Add(sw.Elapsed.TotalMilliseconds / FRAMES);
             bareSame.Add(Bare(sky, renderers, textures, sorted, FRAMES));
             bareCreated.Add(Bare(sky, renderers, textures, created, FRAMES));
+            bareByTexture.Add(Bare(sky, renderers, textures, byTexture, FRAMES));
         }
         foreach (var t in textures.Values) Raylib_cs.Raylib.UnloadTexture(t);
         var o = Median(ours);
         var b = Median(bareSame);
         var c = Median(bareCreated);
+        var bt = Median(bareByTexture);
         Console.WriteLine($"    {label}: drawn {host.Render.WorldDrawn}, culled {host.Render.Culled}");
-        Console.WriteLine($"      ours {o:F2} ms; bare, same order {b:F2} ms ({o / b:F2} x) {(o / b <= 1.0 ? "ok" : "MISSED")}; bare, creation order {c:F2} ms ({o / c:F2} x)");
+        Console.WriteLine($"      ours {o:F2} ms; bare, same order {b:F2} ms ({o / b:F2} x) {(o / b <= 1.0 ? "ok" : "MISSED")}; bare, creation order {c:F2} ms ({o / c:F2} x); bare, sorted by texture {bt:F2} ms ({o / bt:F2} x)");
     }
 
     private static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
