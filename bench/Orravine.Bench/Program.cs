@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 4 && args[0] == SaveKillBenchmark.CHILD_ARG) return SaveKillBenchmark.RunChild(args);
         if (args is [ScenesBenchmark.ROW_OPTION, var scene]) return ScenesBenchmark.RunRow(scene);
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

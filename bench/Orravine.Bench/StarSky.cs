@@ -128,6 +128,26 @@ public sealed class StarSky
         }
     }
 
+    /// <summary>
+    /// Starts the same blinks as <see cref="BlinkWithSequences"/> (same periods and moments) through one
+    /// <see cref="SpritePulses"/> group on the sky object. Call once the scene is live.
+    /// </summary>
+    public SpritePulses BlinkWithPulses(IReadOnlyList<SpriteRenderer> renderers)
+    {
+        var sky = renderers[0].Transform.Parent!.GameObject;
+        var pulses = sky.AddComponent<SpritePulses>();
+        pulses.Property = PulseProperty.Alpha;
+        pulses.Duration = BLINK;
+        pulses.PeakAlpha = BLINK_LOW;
+        pulses.Ease = Ease.InOutSine;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var s = Stars[i];
+            pulses.Add(renderers[i], s.Period, (s.Period - BLINK) * s.Phase);
+        }
+        return pulses;
+    }
+
     /// <summary>Seconds a blink (down and up again) takes.</summary>
     public const float BLINK = 0.8f;
 

@@ -168,6 +168,32 @@ public sealed class Sequence : Tween
         Play(eased * _length);
     }
 
+    /// <summary>
+    /// Between steps (no tween of the timeline under way) a linear sequence has nothing to do until the next step
+    /// starts or the loop ends, so it can sleep until then. Eased and back-and-forth sequences, and ones with an
+    /// update callback, step every frame.
+    /// </summary>
+    internal override double IdleUntil()
+    {
+        if (!Started) return Delay;
+        if (Ease != Ease.Linear || LoopType == LoopType.Yoyo || HasOnUpdate || _previous < 0) return -1;
+        var pos = _previous;
+        var next = _length;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.At > pos)
+            {
+                next = e.At;
+                break;
+            }
+            // The same test the forward step uses to pass over a tween: one it would still step keeps us awake.
+            var tw = e.Tween;
+            if (tw != null && !tw.Killed && !(tw.IsComplete && e.At + tw.Span <= pos) && tw.TargetAlive()) return -1;
+        }
+        return Delay + Math.Max(CurrentLoop, 0) * (double)Duration + next;
+    }
+
     private void Play(double pos)
     {
         var prev = _previous;

@@ -31,6 +31,32 @@ public abstract class Tween : IDisposable
     /// <summary>Local time of the last step (delay included), for sequences running backwards.</summary>
     internal double LastTime;
 
+    /// <summary>Creation rank in its system: free-standing tweens step in this order.</summary>
+    internal long Serial;
+
+    /// <summary>The wake queue this tween waits in while it has nothing to do; null while it steps every frame.</summary>
+    internal TweenWakeQueue? WakeQueue;
+
+    internal int WakeSlot = -1;
+
+    /// <summary>The queue's clock when the tween went to sleep (its elapsed time was current then).</summary>
+    internal double SleptAt;
+
+    /// <summary>Seconds to add on the step that wakes the tween: the time it slept through.</summary>
+    internal double WakeDelta;
+
+    internal bool IsAsleep => WakeQueue != null;
+
+    /// <summary>Seconds stepped so far (delay included).</summary>
+    internal double Elapsed => _elapsed;
+
+    /// <summary>The loop under way (-1 before the first step).</summary>
+    private protected int CurrentLoop => _loop;
+
+    internal bool HasOnUpdate => _onUpdate != null;
+
+    internal void AddSleptTime(double seconds) => _elapsed += seconds;
+
     protected Tween(TweenSystem system, object? target, float duration)
     {
         System = system;
@@ -101,7 +127,12 @@ public abstract class Tween : IDisposable
     /// <summary>Jumps to the end value, calls the completion and ends the tween.</summary>
     public void Complete() => Kill(true);
 
-    public void Pause() => Paused = true;
+    public void Pause()
+    {
+        // A sleeping tween is brought up to date first, so the time it slept through before the pause counts.
+        if (IsAsleep) System.Wake(this);
+        Paused = true;
+    }
 
     public void Play() => Paused = false;
 
@@ -120,7 +151,25 @@ public abstract class Tween : IDisposable
 
     internal void AddOnComplete(Action action) => _onComplete += action;
 
-    internal void AddOnUpdate(Action action) => _onUpdate += action;
+    internal void AddOnUpdate(Action action)
+    {
+        // The callback runs on every step, so a sleeping tween has to step every frame again.
+        if (IsAsleep) System.Wake(this);
+        _onUpdate += action;
+    }
+
+    /// <summary>Brings a sleeping tween back to stepping every frame (its set-up is about to change).</summary>
+    internal void WakeUp()
+    {
+        if (IsAsleep) System.Wake(this);
+    }
+
+    /// <summary>
+    /// The elapsed time (delay included) at which the tween next has something to do, when that is later than now and
+    /// nothing needs it stepped before then; -1 when it has to step every frame. Free-standing tweens waiting out their
+    /// delay, and sequences between steps, sleep until then instead of stepping.
+    /// </summary>
+    internal virtual double IdleUntil() => Started ? -1 : Delay;
 
     internal void LinkTo(Component owner)
     {
@@ -151,7 +200,7 @@ public abstract class Tween : IDisposable
     };
 
     /// <summary>Advances a free-standing tween; true when it is finished (completed or killed).</summary>
-    internal bool Advance(float delta)
+    internal bool Advance(double delta)
     {
         if (Killed) return true;
         if (!IsAlive())
@@ -265,6 +314,7 @@ public abstract class Tween : IDisposable
     {
         if (Killed) return;
         Killed = true;
+        WakeQueue?.Remove(this);
         if (_completed != null)
         {
             _completed.OnCompleted();

@@ -5,6 +5,7 @@ public static class TweenExtensions
 {
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
+        tween.WakeUp();
         tween.Ease = ease;
         return tween;
     }
@@ -35,6 +36,7 @@ public static class TweenExtensions
     /// <summary>With true the tween runs on real time and keeps moving while the game is paused (time scale 0).</summary>
     public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
     {
+        tween.WakeUp();
         tween.IsUnscaled = unscaled;
         return tween;
     }

@@ -11,7 +11,8 @@ namespace Orravine.Engine.Video;
 /// It runs on real (unscaled) time, so the game's time scale does not speed it up or stop it: the game pauses it
 /// with <see cref="Pause"/> (the pause menu does) and resumes with <see cref="Play"/>. At the end of a clip that does
 /// not loop it stops on its last frame and reports <see cref="LoopPointReached"/> once; a looping clip reports each
-/// time it wraps. A clip that cannot be loaded makes <see cref="Play"/> return false and reports
+/// time it wraps. With <see cref="ReplayOnClick"/> an ended clip keeps its last card on screen with a replay mark, and a
+/// click or "Submit" plays it again. A clip that cannot be loaded makes <see cref="Play"/> return false and reports
 /// <see cref="ErrorReceived"/> with the reason.
 /// </summary>
 public sealed class VideoPlayer : ScreenRenderer
@@ -57,6 +58,15 @@ public sealed class VideoPlayer : ScreenRenderer
     }
 
     public bool IsLooping { get; set; }
+
+    /// <summary>
+    /// After a clip that does not loop has ended, its last card stays fully shown with a replay mark in the corner, and
+    /// a click or "Submit" plays the clip again from the start (for a movie shown on its own, not inside a game).
+    /// </summary>
+    public bool ReplayOnClick { get; set; }
+
+    /// <summary>The clip played to its end and stands there (not looping, not paused, not stopped).</summary>
+    public bool HasEnded => _clip != null && !IsPlaying && !IsPaused && _time >= _clip.Length && _clip.Length > 0;
 
     /// <summary>Plays <see cref="ClipPath"/> when the component starts (before its first update); a clip that cannot be loaded is reported as by <see cref="Play"/>.</summary>
     public bool PlayOnAwake { get; set; }
@@ -139,6 +149,12 @@ public sealed class VideoPlayer : ScreenRenderer
 
     protected internal override void Update()
     {
+        if (ReplayOnClick && HasEnded)
+        {
+            var input = GameObject.Scene!.Runtime.GetSystem<Input.InputSystem>();
+            if (input.GetMouseButtonDown(0) || input.GetButtonDown("Submit")) Play();
+            return;
+        }
         if (!IsPlaying || _clip == null) return;
         _time += GameObject.Scene!.Runtime.Clock.UnscaledDeltaTime;
         if (_time < _clip.Length) return;
@@ -167,7 +183,8 @@ public sealed class VideoPlayer : ScreenRenderer
         g.DrawRect(new RectF(0, 0, g.Width, g.Height), _clip.Background);
         var card = _clip.CardAt(Math.Min(_time, _clip.Length - 1e-6));
         if (card == null) return;
-        var a = card.AlphaAt(Math.Min(_time, _clip.Length - 1e-6));
+        var ended = ReplayOnClick && HasEnded;
+        var a = ended ? 1f : card.AlphaAt(Math.Min(_time, _clip.Length - 1e-6));
         g.DrawRect(new RectF(0, 0, g.Width, g.Height), card.Background.WithAlpha(card.Background.A * a));
         var size = card.TextSize * g.Height;
         // Split once per card, so a card on screen allocates nothing per frame.
@@ -183,5 +200,22 @@ public sealed class VideoPlayer : ScreenRenderer
             var w = g.MeasureText(lines[i], size).X;
             g.DrawText(lines[i], new Vector2((g.Width - w) / 2f, top + i * size * 1.2f), size, card.TextColor.WithAlpha(card.TextColor.A * a));
         }
+        if (ended) DrawReplayMark(g, card.TextColor);
+    }
+
+    // A ring with a play triangle in the bottom-right corner: "click to play again".
+    private static void DrawReplayMark(IGraphics g, Color color)
+    {
+        var r = g.Height * 0.045f;
+        var c = new Vector2(g.Width - r * 2.2f, g.Height - r * 2.2f);
+        var line = Math.Max(2f, r * 0.12f);
+        g.DrawCircle(c, r, color.WithAlpha(0.85f));
+        g.DrawCircle(c, r - line, new Color(0f, 0f, 0f, 0.85f));
+        var a = c + new Vector2(-r * 0.3f, -r * 0.45f);
+        var b = c + new Vector2(-r * 0.3f, r * 0.45f);
+        var tip = c + new Vector2(r * 0.5f, 0f);
+        g.DrawLine(a, b, line, color);
+        g.DrawLine(b, tip, line, color);
+        g.DrawLine(tip, a, line, color);
     }
 }

@@ -58,7 +58,7 @@ public sealed class CommonAudioEventHooks : SceneObjectBase
     /// <summary>The boy's seven sounds, when the game manager has a boy in this scene.</summary>
     public void SetupBoyAudioHooks()
     {
-        if (GmIns?.Boy is not { } boy || !boy) return;
+        if (GmIns?.Boy is not CharaController boy || !boy) return;
         var m = audioEventManager;
         if (m == null) return;
         Hook(boy, BOY_WALK_FOOT_TOUCHES_GROUND, m.PlaySfxBoyFootStep);
@@ -73,7 +73,7 @@ public sealed class CommonAudioEventHooks : SceneObjectBase
     /// <summary>The landing and fall of <paramref name="petController"/>, or of the game manager's current pet when none is given.</summary>
     public void SetupPetAudioHooks(PetController? petController)
     {
-        var pet = petController ? petController : GmIns?.Pet;
+        var pet = petController ? petController : GmIns?.Pet as CharaController;
         if (pet == null || !pet) return;
         var m = audioEventManager;
         if (m == null) return;

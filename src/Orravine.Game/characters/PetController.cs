@@ -114,7 +114,7 @@ public partial class PetController : CharaController
         ShadowModeRP.Value = false;
         PrevLayer = -1f;
         // 6.
-        if (GmIns is { } gm && !(gm.Pet is { } current && current)) gm.Pet = this;
+        if (GmIns is { } gm && gm.Pet is not { IsDestroyed: false }) gm.Pet = this;
         // 7.
         if (InputManager.Instance is { UseController: true })
         {

@@ -1,6 +1,5 @@
 using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
-using Orravine.Game.Characters;
 using System.Numerics;
 
 namespace Orravine.Game.Core;
@@ -17,13 +16,13 @@ public partial class GameManager
     public const string CREDIT_SCENE = "LevelCredit";
 
     /// <summary>The pet the switch key selects first: the original pet (the first of the list once there are duplicates).</summary>
-    internal PetController? OriginalPetForSwitch => _petList is { Count: > 0 } list ? list[0] : Pet;
+    internal ILevelCharacter? OriginalPetForSwitch => _petList is { Count: > 0 } list ? list[0] : Pet;
 
     /// <summary>The pets the switch key cycles through, in order.</summary>
-    internal List<PetController> PetsForSwitch => _petList ?? (Pet is { } p && p ? new List<PetController> { p } : new List<PetController>());
+    internal List<ILevelCharacter> PetsForSwitch => _petList ?? (Pet is { IsDestroyed: false } p ? new List<ILevelCharacter> { p } : new List<ILevelCharacter>());
 
     /// <summary>Stands in for the pet duplicates' list (until they are built, tests hand one in).</summary>
-    internal void UsePetListForTests(List<PetController>? pets) => _petList = pets;
+    internal void UsePetListForTests(List<ILevelCharacter>? pets) => _petList = pets;
 
     /// <summary>For the achievements client: its login has worked, so the platform is ready.</summary>
     internal void MarkPlatformInitialized() => PlatformInitialized = true;

@@ -1,7 +1,6 @@
 using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Rendering;
-using Orravine.Game.Characters;
 using Orravine.Game.UI;
 using R3;
 
@@ -16,13 +15,13 @@ public partial class GameManager
     public const int SQUASHY_DROP_COUNT = 30;
 
     /// <summary>The first pet of the list, or <see cref="Pet"/> while the scene has no duplicates.</summary>
-    public PetController? GetOriginalPet() => _petList is { Count: > 0 } list ? list[0] : Pet;
+    public ILevelCharacter? GetOriginalPet() => _petList is { Count: > 0 } list ? list[0] : Pet;
 
     /// <summary>The pet at <paramref name="idx"/> of the list; null without a list or for an index outside it.</summary>
-    public PetController? GetPet(int idx) => _petList != null && idx >= 0 && idx < _petList.Count ? _petList[idx] : null;
+    public ILevelCharacter? GetPet(int idx) => _petList != null && idx >= 0 && idx < _petList.Count ? _petList[idx] : null;
 
     /// <summary>The index of <paramref name="controller"/> in the list; −1 without a list or when it is not listed.</summary>
-    public int GetPetIdx(PetController? controller) => _petList == null || controller == null ? -1 : _petList.IndexOf(controller);
+    public int GetPetIdx(ILevelCharacter? controller) => _petList == null || controller == null ? -1 : _petList.IndexOf(controller);
 
     /// <summary>How many pets the scene has: the list's length, 1 without a list.</summary>
     public int GetPetCount() => _petList?.Count ?? 1;
@@ -36,9 +35,9 @@ public partial class GameManager
     /// and <see cref="Pet"/> stays), its selection target initialises, and "PET_DUPLICATED" is broadcast with it as
     /// data. Null without a pet, or when the template is missing or holds no pet (logged).
     /// </summary>
-    public PetController? DuplicatePet()
+    public ILevelCharacter? DuplicatePet()
     {
-        var pet = Pet is { } p && p ? p : null;
+        var pet = Pet is { IsDestroyed: false } p ? p : null;
         if (pet == null) return null;
         var template = Resources.Load(GHOST_PET);
         if (template == null)
@@ -46,12 +45,12 @@ public partial class GameManager
             Log.Error($"GameManager.DuplicatePet: the template \"{GHOST_PET}\" is missing; no duplicate is made.");
             return null;
         }
-        _petList ??= new List<PetController> { pet };
+        _petList ??= new List<ILevelCharacter> { pet };
         var copy = GameObject.Instantiate(template, pet.Transform.Parent);
-        var duplicate = copy.GetComponent<PetController>();
+        var duplicate = copy.GetComponent<ILevelCharacter>();
         if (duplicate == null)
         {
-            Log.Error($"GameManager.DuplicatePet: the template \"{GHOST_PET}\" has no PetController; the copy is removed.");
+            Log.Error($"GameManager.DuplicatePet: the template \"{GHOST_PET}\" has no character controller; the copy is removed.");
             GameObject.Destroy(copy);
             return null;
         }
@@ -72,7 +71,7 @@ public partial class GameManager
     /// place (and its control, when it was the active character); a camera that followed the removed pet follows
     /// the new <see cref="Pet"/>. Nothing without a list.
     /// </summary>
-    public void RemovePet(PetController? pet)
+    public void RemovePet(ILevelCharacter? pet)
     {
         if (_petList == null || pet == null) return;
         if (!_petList.Remove(pet)) return;
@@ -85,11 +84,11 @@ public partial class GameManager
     }
 
     /// <summary><see cref="RemovePet"/>, then destroys the pet's object.</summary>
-    public void DestroyPet(PetController? pet)
+    public void DestroyPet(ILevelCharacter? pet)
     {
         if (pet == null) return;
         RemovePet(pet);
-        if (pet) GameObject.Destroy(pet.GameObject);
+        if (!pet.IsDestroyed) GameObject.Destroy(pet.GameObject);
     }
 
     /// <summary>
@@ -99,7 +98,7 @@ public partial class GameManager
     public void AddPetDropCount()
     {
         ProgressData.petDropCount += 1;
-        if (ProgressData.petDropCount >= SQUASHY_DROP_COUNT && Pet is { } pet && pet)
+        if (ProgressData.petDropCount >= SQUASHY_DROP_COUNT && Pet is { IsDestroyed: false } pet)
         {
             pet.AnimationStartObservable.Where(name => name == "Idle").Take(1)
                 .Subscribe(_ => AchievementManager.GainAchievement(AchievementType.SQUASHY)).AddTo(this);

@@ -4,7 +4,6 @@ using Orravine.Engine.Fading;
 using Orravine.Engine.Platform;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Time;
-using Orravine.Game.Characters;
 using Orravine.Game.UI;
 using R3;
 
@@ -49,7 +48,7 @@ public partial class GameManager : Component
     private bool _isDuplicate;
     // The pet list and the duplicates' sorting order are read by the pet duplicates (GameManager.Pets.cs).
 #pragma warning disable CS0414
-    private List<PetController>? _petList;
+    private List<ILevelCharacter>? _petList;
     private InGameMenu? _inGameMenu;
     private SaveDataManager? _saveDataMgr;
     private int _disableInputIdx = -1;
@@ -134,9 +133,11 @@ public partial class GameManager : Component
         }
     }
 
-    public BoyController? Boy { get; set; }
+    /// <summary>The boy of the current scene, registered on the characters' signal; null in scenes without him.</summary>
+    public ILevelCharacter? Boy { get; set; }
 
-    public PetController? Pet { get; set; }
+    /// <summary>The pet under control or last selected (one of the duplicates when there are some); null without one.</summary>
+    public ILevelCharacter? Pet { get; set; }
 
     public CameraController? Cam { get; private set; }
 

@@ -1,30 +1,41 @@
 using System.Numerics;
+using Orravine.Engine;
 using R3;
 
 namespace Orravine.Game.Core;
 
 /// <summary>
-/// What the level manager does with a character: select it, switch its input off, hide it, and save and restore
-/// where it stands, which way it faces and on which walking layer. The character controller implements it.
+/// A character as the core sees it: the game manager holds the boy and the pets by it, the level manager selects,
+/// switches, hides, saves and restores them through it, and the camera and input read it as an
+/// <see cref="ICharacterView"/>. The character controller implements it; tests may stand in with any component.
 /// </summary>
-public interface ILevelCharacter
+public interface ILevelCharacter : ICharacterView
 {
+    /// <summary>The character's object (its sprite renderer, its tap target and the like hang on it).</summary>
+    GameObject GameObject { get; }
+
+    Transform Transform { get; }
+
+    /// <summary>The character's component has been destroyed; it then tests as missing.</summary>
+    bool IsDestroyed { get; }
+
     /// <summary>Input for this character is off.</summary>
     bool IsDisabled { get; set; }
 
     /// <summary>The character's movement is locked.</summary>
     bool IsLocked { get; set; }
 
-    bool IsMoving { get; }
-
     /// <summary>Facing.</summary>
     Dir Dir { get; }
 
-    /// <summary>Where the character stands (x), as opposed to its sprite position.</summary>
-    float CharaPos { get; }
+    /// <summary>How far the sprite moves when the character turns while standing (what rides on it follows).</summary>
+    float FlipOffset { get; }
 
     /// <summary>The walking layer.</summary>
     ReactiveProperty<int> LayerRP { get; }
+
+    /// <summary>The name of each animation state as it starts.</summary>
+    Observable<string> AnimationStartObservable { get; }
 
     /// <summary>Plays the select (or deselect) pose.</summary>
     void Select(bool isSelected);

@@ -65,7 +65,7 @@ public partial class InputManager
     private static GameManager? GmIns => GameManager.Instance;
 
     /// <summary>The character in control: the current level manager's active character, or null.</summary>
-    public ICharacterView? ActiveChara => GmIns?.LvMgr?.ActiveCharaControllerRP.Value as ICharacterView;
+    public ICharacterView? ActiveChara => GmIns?.LvMgr?.ActiveCharaControllerRP.Value;
 
     private bool MoviePlaying => GmIns is { IsPlayingMovie: true };
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Rendering;
-using Orravine.Game.Characters;
 using R3;
 
 namespace Orravine.Game.Core;
@@ -15,11 +14,11 @@ public partial class LevelManager
     /// duplicate in turn → boy, or loads the other character's scene when it is elsewhere. The select sound plays
     /// first, also when the switch is then refused. Returns whether a switch (or a scene change) took place.
     /// </summary>
-    public bool SwitchCharacter(CharaController? controller = null)
+    public bool SwitchCharacter(ILevelCharacter? controller = null)
     {
         if (!includeBoy && !includePet) return false;
         commonAudioEventManager?.PlaySfxSelectCharacter();
-        var active = ActiveCharaControllerRP.Value is { } a && a ? a : null;
+        var active = ActiveCharaControllerRP.Value is { IsDestroyed: false } a ? a : null;
         if (controller != null && ReferenceEquals(controller, active)) return false;
         if (disableSwitchButton) return false;
         var gm = GmIns;
@@ -27,35 +26,32 @@ public partial class LevelManager
 
         if (controller != null)
         {
-            switch (controller)
+            if (controller.IsBoy)
             {
-                case BoyController:
-                    SetSelectedChara(true);
-                    return true;
-                case PetController pet:
-                    (Pet as ILevelCharacter)?.Select(false);
-                    gm.Pet = pet;
-                    SetSelectedChara(false);
-                    return true;
-                default:
-                    return false;
+                SetSelectedChara(true);
+                return true;
             }
+            if (!controller.IsPet) return false;
+            Pet?.Select(false);
+            gm.Pet = controller;
+            SetSelectedChara(false);
+            return true;
         }
 
         if (active == null) return false;
-        if (active is BoyController && includePet)
+        if (active.IsBoy && includePet)
         {
             gm.Pet = gm.OriginalPetForSwitch;
             SetSelectedChara(false);
             return true;
         }
-        if (active is PetController current && includeBoy)
+        if (active.IsPet && includeBoy)
         {
             var pets = gm.PetsForSwitch;
-            var idx = pets.IndexOf(current);
+            var idx = pets.IndexOf(active);
             if (pets.Count >= 2 && idx >= 0 && idx < pets.Count - 1)
             {
-                (current as ILevelCharacter)?.Select(false);
+                active.Select(false);
                 gm.Pet = pets[idx + 1];
                 SetSelectedChara(false);
             }
@@ -68,13 +64,13 @@ public partial class LevelManager
 
         // The other character is in another scene.
         if (!canSwitchBetweenLevels) return false;
-        if (active is BoyController)
+        if (active.IsBoy)
         {
             gm.BoyData.inControl = false;
             gm.PetData.inControl = true;
             LoadNextLevel(gm.PetData.level, true);
         }
-        else if (active is PetController)
+        else if (active.IsPet)
         {
             gm.PetData.inControl = false;
             gm.BoyData.inControl = true;
@@ -92,12 +88,12 @@ public partial class LevelManager
         gm.PetData.inControl = !isBoy;
         var boy = Boy;
         var pet = Pet;
-        (boy as ILevelCharacter)?.Select(isBoy);
-        (pet as ILevelCharacter)?.Select(!isBoy);
-        CharaController? chosen = isBoy ? boy : pet;
+        boy?.Select(isBoy);
+        pet?.Select(!isBoy);
+        var chosen = isBoy ? boy : pet;
         if (chosen == null) return;
         _activeCharaController.Value = chosen;
-        Cam?.Follow(chosen as ICharacterView);
+        Cam?.Follow(chosen);
     }
 
     /// <summary>Stores the boy's x limits and makes him recompute his walking limits.</summary>
@@ -105,7 +101,7 @@ public partial class LevelManager
     {
         BoyMinPos = min;
         BoyMaxPos = max;
-        (Boy as ILevelCharacter)?.ResetPosLimitation();
+        Boy?.ResetPosLimitation();
     }
 
     /// <summary>Stores the pet's x limits and makes it recompute its walking limits.</summary>
@@ -113,7 +109,7 @@ public partial class LevelManager
     {
         PetMinPos = min;
         PetMaxPos = max;
-        (Pet as ILevelCharacter)?.ResetPosLimitation();
+        Pet?.ResetPosLimitation();
     }
 
     /// <summary>Saves each included character for <paramref name="nextLevel"/>.</summary>
@@ -133,10 +129,10 @@ public partial class LevelManager
         if (GmIns is { } gm) SaveCharaData(Pet, gm.PetData, nextLevel);
     }
 
-    private void SaveCharaData(CharaController? chara, CharacterData data, string nextLevel)
+    private void SaveCharaData(ILevelCharacter? c, CharacterData data, string nextLevel)
     {
-        if (chara is not ILevelCharacter c) return;
-        var pos = chara.Transform.Position;
+        if (c == null) return;
+        var pos = c.Transform.Position;
         // A walking character is saved where it would stand idle, so it does not arrive mid-stride.
         var x = c.IsMoving ? c.ConvertCharaPositionToSpritePosition(c.CharaPos, c.Dir, true) : pos.X;
         data.prevLevel = SceneName;
@@ -144,7 +140,7 @@ public partial class LevelManager
         data.dir = c.Dir;
         data.layer = c.LayerRP.Value;
         data.lockMov = c.IsLocked;
-        if (chara.GetComponent<SpriteRenderer>() is { } sr)
+        if (c.GameObject.GetComponent<SpriteRenderer>() is { } sr)
         {
             data.sortingLayer = sr.SortingLayerName;
             data.sortingOrder = sr.SortingOrder;
@@ -153,19 +149,18 @@ public partial class LevelManager
     }
 
     /// <summary>Puts a character where its record says; nothing for a character this scene does not include.</summary>
-    public void LoadCharaPosition(CharaController chara)
+    public void LoadCharaPosition(ILevelCharacter c)
     {
         var gm = GmIns;
         if (gm == null) return;
-        var isBoy = chara is BoyController;
+        var isBoy = c.IsBoy;
         if (isBoy && !includeBoy) return;
-        if (chara is PetController && !includePet) return;
-        if (chara is not ILevelCharacter c) return;
+        if (c.IsPet && !includePet) return;
         var data = isBoy ? gm.BoyData : gm.PetData;
         if (!ReferenceEquals(c.Dir, data.dir)) c.Flip();
         c.SetSpritePosition(data.spritePos, false);
         c.LayerRP.Value = data.layer;
-        if (chara.GetComponent<SpriteRenderer>() is { } sr)
+        if (c.GameObject.GetComponent<SpriteRenderer>() is { } sr)
         {
             if (data.sortingLayer.Length > 0) sr.SortingLayerName = data.sortingLayer;
             sr.SortingOrder = data.sortingOrder;
@@ -200,7 +195,7 @@ public partial class LevelManager
     {
         var gm = GmIns;
         if (gm == null) return;
-        var boy = Boy as ILevelCharacter;
+        var boy = Boy;
         if (boy != null) boy.IsDisabled = true;
         includeBoy = false;
         gm.BoyData.inControl = false;
@@ -209,14 +204,14 @@ public partial class LevelManager
         gm.PetData.inControl = true;
         disableSwitchButton = true;
         _activeCharaController.Value = Pet;
-        Cam?.Follow(Pet as ICharacterView);
+        Cam?.Follow(Pet);
     }
 
     public void OnPetLeft()
     {
         var gm = GmIns;
         if (gm == null) return;
-        var pet = Pet as ILevelCharacter;
+        var pet = Pet;
         if (pet != null) pet.IsDisabled = true;
         includePet = false;
         gm.PetData.inControl = false;
@@ -225,6 +220,6 @@ public partial class LevelManager
         gm.BoyData.inControl = true;
         disableSwitchButton = true;
         _activeCharaController.Value = Boy;
-        Cam?.Follow(Boy as ICharacterView);
+        Cam?.Follow(Boy);
     }
 }

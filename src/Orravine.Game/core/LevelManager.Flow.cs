@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Rendering;
-using Orravine.Game.Characters;
 using R3;
 
 namespace Orravine.Game.Core;
@@ -15,7 +14,7 @@ public partial class LevelManager
     private readonly Subject<ProgressEvent> _progressNotificationSubject = new();
     private readonly Subject<string> _loadLevelSubject = new();
     private readonly Subject<MovieName> _movieCompletedSubject = new();
-    private readonly ReactiveProperty<CharaController?> _activeCharaController = new(null);
+    private readonly ReactiveProperty<ILevelCharacter?> _activeCharaController = new(null);
     private readonly ReactiveProperty<bool> _isPlayingMovie = new(false);
     private readonly ReactiveProperty<bool> _isCompleted = new(false);
     private bool _isBaseSetUp;
@@ -80,7 +79,7 @@ public partial class LevelManager
     public float PetMaxHeight { get; set; }
 
     /// <summary>The character under control; null when none. Scene managers may set it for scenes of their own kind.</summary>
-    public ReactiveProperty<CharaController?> ActiveCharaControllerRP => _activeCharaController;
+    public ReactiveProperty<ILevelCharacter?> ActiveCharaControllerRP => _activeCharaController;
 
     /// <summary>A story movie of this scene plays.</summary>
     public ReadOnlyReactiveProperty<bool> IsPlayingMovieRP => _isPlayingMovie;
@@ -115,9 +114,9 @@ public partial class LevelManager
 
     public CameraController? Cam => GmIns?.Cam is { } c && c ? c : null;
 
-    public BoyController? Boy => GmIns?.Boy is { } b && b ? b : null;
+    public ILevelCharacter? Boy => GmIns?.Boy is { IsDestroyed: false } b ? b : null;
 
-    public PetController? Pet => GmIns?.Pet is { } p && p ? p : null;
+    public ILevelCharacter? Pet => GmIns?.Pet is { IsDestroyed: false } p ? p : null;
 
     public ProgressData? ProgressData => GmIns?.ProgressData;
 
@@ -163,11 +162,11 @@ public partial class LevelManager
             gm.BoyData.inControl = includeBoy;
             gm.PetData.inControl = includePet && !includeBoy;
         }
-        CharaController? active = null;
+        ILevelCharacter? active = null;
         if (includeBoy && gm.BoyData.inControl) active = Boy;
         else if (includePet && gm.PetData.inControl) active = Pet;
         _activeCharaController.Value = active;
-        if (active != null) Cam?.FollowImmediately(active as ICharacterView);
+        if (active != null) Cam?.FollowImmediately(active);
         if (gm.Platform == PlatformType.MOBILE)
         {
             if (HasMobileUI) CreateMobileUI();
@@ -176,7 +175,7 @@ public partial class LevelManager
     }
 
     /// <summary>Makes <paramref name="chara"/> the character under control (or none).</summary>
-    protected void SetActiveChara(CharaController? chara) => _activeCharaController.Value = chara;
+    protected void SetActiveChara(ILevelCharacter? chara) => _activeCharaController.Value = chara;
 
     /// <summary>Makes the phone HUD from "MobileUI/MobileUI" and initialises it at once; nothing when the template is missing.</summary>
     public void CreateMobileUI()
@@ -210,8 +209,8 @@ public partial class LevelManager
     {
         var gm = GmIns;
         if (gm == null) return;
-        if (includeBoy && Boy is ILevelCharacter boy) boy.IsDisabled = true;
-        if (includePet && Pet is ILevelCharacter pet) pet.IsDisabled = true;
+        if (includeBoy && Boy is { } boy) boy.IsDisabled = true;
+        if (includePet && Pet is { } pet) pet.IsDisabled = true;
         if (isFast)
         {
             gm.OnSceneUnloadingObservable.Subscribe(SaveLevelProgress).AddTo(this);

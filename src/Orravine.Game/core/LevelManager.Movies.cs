@@ -212,7 +212,7 @@ public partial class LevelManager
         if (Cam is { } cam) cam.IsFixed = false;
         if (Camera.Main is { } mainCam && !(GmIns?.Platform == PlatformType.MOBILE && KeepsCameraSizeAfterMovie))
             mainCam.OrthographicSize = _originalCamSize;
-        if (ActiveCharaControllerRP.Value is { } active && active) Cam?.FollowImmediately(active as ICharacterView);
+        if (ActiveCharaControllerRP.Value is { IsDestroyed: false } active) Cam?.FollowImmediately(active);
         if (GmIns is { } gm && gm.IsPlayingMovie) gm.IsPlayingMovie = false;
         if (!_isPlayingMovie.IsDisposed) _isPlayingMovie.Value = false;
         _videoFadeOutTime = 0;

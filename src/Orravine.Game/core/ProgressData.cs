@@ -184,8 +184,9 @@ public sealed class ProgressData
     };
 
     /// <summary>
-    /// Takes over the saved fields of a loaded record. The record is normalised first (flag arrays of 11 and 24
-    /// entries, volumes within 0..1); its arrays are then taken by reference.
+    /// Takes over the saved fields of a loaded record. The record is normalised first
+    /// (<see cref="SaveProgressData.Normalize"/>: flag arrays of 11 and 24 entries, volumes within 0..1, finite play
+    /// time, chapter, scene and window values the game can use); its arrays are then taken by reference.
     /// </summary>
     public void ApplySaveData(SaveProgressData saved)
     {

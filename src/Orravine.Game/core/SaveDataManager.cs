@@ -12,8 +12,8 @@ namespace Orravine.Game.Core;
 /// that could not be read in this run. Beside the file lie its backup (the last good save, <see cref="BackupFilePath"/>)
 /// and the damaged files set aside (<see cref="BadFilePath"/> and numbered ones after it).
 /// </summary>
-// This file: the state and saving. Loading and the damaged copies are in SaveDataManager.Load.cs, the two text forms
-// in SaveDataManager.Format.cs.
+// This file: the state and saving. Loading is in SaveDataManager.Load.cs, the damaged and temporary files in
+// SaveDataManager.Files.cs, the two text forms in SaveDataManager.Format.cs.
 public sealed partial class SaveDataManager : IDisposable
 {
     public const string SAVE_FILE_NAME = "Vrel.Data";

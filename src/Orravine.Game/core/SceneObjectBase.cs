@@ -1,6 +1,5 @@
 using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
-using Orravine.Game.Characters;
 using R3;
 
 namespace Orravine.Game.Core;
@@ -22,10 +21,6 @@ public abstract class SceneObjectBase : Component
     public LevelManager? LvMgr => GmIns?.LvMgr;
 
     public CameraController? Cam => GmIns?.Cam;
-
-    public BoyController? Boy => GmIns?.Boy;
-
-    public PetController? Pet => GmIns?.Pet;
 
     public ProgressData? ProgressData => GmIns?.ProgressData;
 

@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Interaction;
 

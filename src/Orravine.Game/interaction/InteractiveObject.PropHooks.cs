@@ -3,6 +3,7 @@ using Orravine.Engine;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Time;
 using Orravine.Engine.Tweening;
+using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
 
@@ -121,7 +122,7 @@ public abstract partial class InteractiveObject
     /// <summary>Whether a controller player may pick the object now: the active character is its kind, near enough, idle or walking, with input allowed.</summary>
     public virtual bool CanBeAddedToEffectiveIOList()
     {
-        if (LvMgr?.ActiveCharaControllerRP.Value is not { } active || !active || active.CharaType != CharaType) return false;
+        if (LvMgr?.ActiveCharaControllerRP.Value is not CharaController active || !active || active.CharaType != CharaType) return false;
         if (_nsActionIconSr == null || InputManager.Instance is not { AllowInput: true }) return false;
         if (!IsColliderEnabled || !GameObject.ActiveInHierarchy) return false;
         if (!IsTargetInEffectiveActivateArea()) return false;

@@ -124,7 +124,7 @@ public abstract partial class InteractiveObject : SceneObjectBase, IInteractiveO
     private void ObjectFrame()
     {
         if (_legalChara == null && GmIns is { } gm)
-            _legalChara = CharaType == Character.BOY ? gm.Boy : gm.Pet;
+            _legalChara = (CharaType == Character.BOY ? gm.Boy : gm.Pet) as CharaController;
         var p = Transform.Position;
         if (Vector3.DistanceSquared(p, _lastPos) >= 1e-10f) UpdatePosition();
     }

@@ -2,6 +2,7 @@ using Orravine.Engine;
 using System.Numerics;
 using Orravine.Game.Core;
 using R3;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Interaction;
 

@@ -3,6 +3,7 @@ using Orravine.Engine;
 using Orravine.Engine.Physics;
 using Orravine.Engine.Time;
 using R3;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Interaction;
 

@@ -5,6 +5,7 @@ using Orravine.Game.Audio;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Interaction;
 

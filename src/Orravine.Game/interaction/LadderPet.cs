@@ -5,6 +5,7 @@ using Orravine.Engine.Time;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Interaction;
 

@@ -8,6 +8,7 @@ using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
 using G = Orravine.Game.Characters.PetJumpPointGeometry;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Interaction;
 

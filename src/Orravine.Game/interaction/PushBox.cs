@@ -7,6 +7,7 @@ using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.UI;
 using R3;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Interaction;
 

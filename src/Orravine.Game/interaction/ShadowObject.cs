@@ -3,6 +3,7 @@ using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Rendering;
 using Orravine.Game.Core;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Interaction;
 

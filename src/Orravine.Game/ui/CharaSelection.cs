@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Physics;
-using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
 
@@ -19,19 +18,16 @@ public class CharaSelection : InteractiveObjectUI
     private BoxCollider2D? _collider;
     private Transform? _tf;
     private Vector3 _offset;
-    private CharaController? _targetChara;
-    private bool _isInitialized;
+    private ILevelCharacter? _targetChara;
 
     /// <summary>The character this area selects.</summary>
-    public CharaController? TargetChara => _targetChara;
+    public ILevelCharacter? TargetChara => _targetChara;
 
     public override void Initialize()
     {
-        if (_isInitialized) return;
-        _isInitialized = true;
         base.Initialize();
         var parent = Transform.Parent;
-        _targetChara = parent?.GameObject.GetComponent<CharaController>();
+        _targetChara = parent?.GameObject.GetComponent<ILevelCharacter>();
         _tf = Transform;
         _collider = GetComponent<BoxCollider2D>();
         if (_targetChara == null) return;
@@ -43,12 +39,12 @@ public class CharaSelection : InteractiveObjectUI
 
     protected override void LateUpdate()
     {
-        if (_tf == null || _targetChara is not { } c || !c) return;
+        if (_tf == null || _targetChara is not { IsDestroyed: false } c) return;
         _tf.Position = GetPosition(c);
     }
 
     /// <summary>Where the area belongs for <paramref name="chara"/>: its reference point plus the area's offset.</summary>
-    public Vector3 GetPosition(CharaController chara)
+    public Vector3 GetPosition(ILevelCharacter chara)
     {
         var x = chara.Dir.IsLeft ? chara.CharaPos + chara.FlipOffset : chara.CharaPos;
         return new Vector3(x + _offset.X, chara.CharaHeight + _offset.Y, _offset.Z);
@@ -71,8 +67,8 @@ public class CharaSelection : InteractiveObjectUI
     {
         var c = _targetChara;
         var lv = LvMgr;
-        if (c == null || !c || lv == null) return;
-        var absent = (c is BoyController && !lv.includeBoy) || (c is PetController && !lv.includePet);
+        if (c is not { IsDestroyed: false } || lv == null) return;
+        var absent = (c.IsBoy && !lv.includeBoy) || (c.IsPet && !lv.includePet);
         var inControl = ReferenceEquals(lv.ActiveCharaControllerRP.Value, c);
         var disabled = c.IsDisabled;
         GameObject.Layer = absent || inControl || disabled ? LAYER_DEFAULT : LAYER_UI;

@@ -11,7 +11,8 @@ namespace Orravine.Game.UI;
 
 /// <summary>
 /// A slider whose object is its knob. With a controller the selected slider moves up and down while the stick or
-/// the d-pad is held (on unscaled time, so also in the paused menu); with the pointer the knob is dragged along x.
+/// the d-pad is held (on unscaled time, so also in the paused menu); with the pointer the knob is dragged along x,
+/// and a press on the track (a sibling collider named <see cref="trackName"/>) jumps the knob there and drags on.
 /// </summary>
 public class ScrollBar : SceneObjectBase
 {
@@ -25,6 +26,8 @@ public class ScrollBar : SceneObjectBase
     public float rightPosition = 1f;
     public int btnIdx;
     public bool isInGameMenuScrollBar;
+    /// <summary>The knob's sibling whose collider is the track.</summary>
+    public string trackName = "Track";
 
     protected Transform? _tf;
     private Vector3 _restPos;
@@ -122,12 +125,18 @@ public class ScrollBar : SceneObjectBase
         if (Input.GetMouseButtonDown(0) && !_isMouseDown)
         {
             Physics2D.OverlapPointAll(new Vector2(world.X, world.Y), _hits, 1 << LAYER_UI);
+            var onKnob = false;
+            var onTrack = false;
             foreach (var c in _hits)
             {
-                if (c.GameObject != GameObject) continue;
+                if (c.GameObject == GameObject) onKnob = true;
+                else if (IsTrack(c.GameObject)) onTrack = true;
+            }
+            if (onKnob || onTrack)
+            {
                 _isMouseDown = true;
-                _posOffset = _tf.LocalPosition.X * ratio - world.X;
-                break;
+                // On the knob it keeps its grip; on the track its centre comes under the pointer.
+                _posOffset = onKnob ? _tf.LocalPosition.X * ratio - world.X : -(_tf.Parent?.Position.X ?? 0f);
             }
         }
         if (_isMouseDown && Input.GetMouseButtonUp(0)) _isMouseDown = false;
@@ -139,6 +148,9 @@ public class ScrollBar : SceneObjectBase
         var span = rightPosition - leftPosition;
         OnValueChanged(span == 0f ? 0f : Math.Clamp((x - leftPosition) / span, 0f, 1f));
     }
+
+    private bool IsTrack(GameObject go) =>
+        _tf?.Parent != null && go.Transform.Parent == _tf.Parent && go.Name == trackName;
 
     private float KnobSpaceScale()
     {

@@ -20,7 +20,7 @@ public partial class SwitchButton
     /// Shows in front whom <paramref name="chara"/> is and behind whom the next press selects: from the boy the pet,
     /// from a pet the next pet copy while there is one, from the last pet the boy.
     /// </summary>
-    public void SetPictures(CharaController chara)
+    public void SetPictures(ILevelCharacter chara)
     {
         var (front, back) = PicturesFor(chara);
         if (frontButton) frontButton!.Sprite = front;
@@ -28,13 +28,13 @@ public partial class SwitchButton
     }
 
     /// <summary>The front and back pictures for <paramref name="chara"/> in control, by the game manager's pet list.</summary>
-    public (Sprite? Front, Sprite? Back) PicturesFor(CharaController chara)
+    public (Sprite? Front, Sprite? Back) PicturesFor(ILevelCharacter chara)
     {
         var gm = GmIns;
-        var pets = gm?.PetsForSwitch ?? new List<PetController>();
-        var isPet = chara is PetController;
-        var charaIdx = chara is PetController p ? pets.IndexOf(p) : -1;
-        var selectedIdx = gm?.Pet is { } selected && selected ? pets.IndexOf(selected) : -1;
+        var pets = gm?.PetsForSwitch ?? new List<ILevelCharacter>();
+        var isPet = chara.IsPet;
+        var charaIdx = isPet ? pets.IndexOf(chara) : -1;
+        var selectedIdx = gm?.Pet is { IsDestroyed: false } selected ? pets.IndexOf(selected) : -1;
         var (front, back) = PictureRule(isPet, charaIdx, pets.Count, selectedIdx);
         return (TexOf(front), TexOf(back));
     }

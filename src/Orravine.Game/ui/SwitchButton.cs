@@ -7,6 +7,7 @@ using Orravine.Engine.Tweening;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.UI;
 
@@ -48,7 +49,6 @@ public partial class SwitchButton : InteractiveObjectUI
     private bool _isGreyed;
     private bool _isShowingUp;
     private bool _hasShownUp;
-    private bool _isInitialized;
 
     public Sprite? BoyTex => _isMobile ? mobileBoyTex : boyTex;
     public Sprite? PetTex => _isMobile ? mobilePetTex : petTex;
@@ -65,8 +65,6 @@ public partial class SwitchButton : InteractiveObjectUI
 
     public override void Initialize()
     {
-        if (_isInitialized) return;
-        _isInitialized = true;
         base.Initialize();
         _collider = GetComponent<Collider2D>();
         _isMobile = GmIns?.Platform == PlatformType.MOBILE;
@@ -93,7 +91,7 @@ public partial class SwitchButton : InteractiveObjectUI
 
         var lv = LvMgr;
         if (lv == null) return;
-        lv.ActiveCharaControllerRP.Where(c => c is { } x && x).Subscribe(c => SetPictures(c!)).AddTo(this);
+        lv.ActiveCharaControllerRP.Where(c => c is { IsDestroyed: false }).Subscribe(c => SetPictures(c!)).AddTo(this);
         lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.SWITCH_BUTTON_SHOW_UP).Take(1)
             .Subscribe(_ => ShowUp()).AddTo(this);
 

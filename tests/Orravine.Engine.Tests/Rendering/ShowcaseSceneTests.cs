@@ -137,5 +137,35 @@ public sealed class ShowcaseSceneTests : IDisposable
         _host.StepSeconds(3.1);
         Assert.Equal(1, ends);
         Assert.False(player.IsPlaying);
+
+        // It ends on its last card, not on black, and a click plays it again.
+        Assert.True(player.HasEnded);
+        var g = new NullGraphicsDevice { TextLog = new List<string>() };
+        player.Draw(g);
+        Assert.Contains("…and the tower waits.", g.TextLog);
+        _host.StepSeconds(2);
+        Assert.True(player.HasEnded);
+        _device.TapScreen(new Vector2(640, 360));
+        _host.Step(2);
+        Assert.True(player.IsPlaying);
+        Assert.InRange(player.Time, 0, 0.1);
+    }
+
+    [Fact]
+    public void The_controls_and_the_slider_knob_stay_inside_their_bar()
+    {
+        _host.LoadScene("LevelEngineShowcase");
+        _host.Step();
+        var bar = Find<Image>("Bar").ScreenRect;
+        // The bar's rim is drawn inside its rectangle; nothing may touch it.
+        var rim = bar.Height * 0.08f;
+        var inner = new RectF(bar.X + rim, bar.Y + rim, bar.Width - 2 * rim, bar.Height - 2 * rim);
+        var slider = Find<Slider>("Slider").ScreenRect;
+        var knob = slider.Height / 2f;
+        var reach = new RectF(slider.X - knob, slider.Y, slider.Width + 2 * knob, slider.Height);
+        foreach (var (name, r) in new[] { ("button", Find<Button>("Button").ScreenRect), ("slider with its knob at either end", reach) })
+            Assert.True(r.X >= inner.X && r.XMax <= inner.XMax && r.Y >= inner.Y && r.YMax <= inner.YMax, $"the {name} {r} leaves the bar {inner}");
+        var label = Find<Text>("SliderLabel").ScreenRect;
+        Assert.True(label.XMax <= reach.X, "the slider's label ends before its knob can reach");
     }
 }

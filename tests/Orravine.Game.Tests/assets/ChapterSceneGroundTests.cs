@@ -54,6 +54,7 @@ public sealed class ChapterSceneGroundTests
             $"{scene}: the ground spans x {left}..{right}; the camera's x runs {lv.camHorizontalLimit.X}..{lv.camHorizontalLimit.Y}");
         Assert.True(bottom <= lv.camVerticalLimit.X - down,
             $"{scene}: the ground stops at y {bottom}; the camera's y goes down to {lv.camVerticalLimit.X}");
+        Assert.Empty(roots.SelectMany(r => r.GetComponentsInChildren<TextRenderer>(includeInactive: true)).Select(t => t.Name)); // no words in the world
         // The characters stand on it.
         foreach (var name in new[] { "Boy", "Pet" })
             if (roots.SingleOrDefault(r => r.Name == name) is { } chara) Assert.Equal(top, chara.Transform.LocalPosition.Y, 3);

@@ -26,7 +26,7 @@ public sealed class CommonSoundsTests : IDisposable
     {
         // Before any ladder, jump point or start-up sets a surface, the global object's values hold (stone, wood, stone).
         _f.AddLevel("LevelA").Start("LevelA");
-        _f.Gm.Boy!.DispatchAnimationEvent(animEvent);
+        ((CharaController)_f.Gm.Boy!).DispatchAnimationEvent(animEvent);
         Assert.Equal(1, _f.Starts(path));
         Assert.Equal(material, _f.LastMaterial(path));
     }
@@ -48,7 +48,7 @@ public sealed class CommonSoundsTests : IDisposable
             _ => (BoyFootstepMaterialType)value,
         };
         _f.Broadcast(evt, data);
-        CharaController chara = path == PET_JUMP_LAND ? _f.Gm.Pet! : _f.Gm.Boy!;
+        var chara = (CharaController)(path == PET_JUMP_LAND ? _f.Gm.Pet! : _f.Gm.Boy!);
         chara.DispatchAnimationEvent(animEvent);
         Assert.Equal(material, _f.LastMaterial(path));
     }
@@ -73,7 +73,7 @@ public sealed class CommonSoundsTests : IDisposable
         Assert.Equal(9, _f.Hooks.AnimSubscriptionCount);
         clone.DispatchAnimationEvent("jump_land");
         Assert.Equal(1, _f.Starts(PET_JUMP_LAND));
-        _f.Gm.Pet!.DispatchAnimationEvent("jump_land");
+        ((CharaController)_f.Gm.Pet!).DispatchAnimationEvent("jump_land");
         Assert.Equal(2, _f.Starts(PET_JUMP_LAND));
     }
 
@@ -81,11 +81,11 @@ public sealed class CommonSoundsTests : IDisposable
     public void The_hooks_follow_each_new_level_manager_and_leave_the_old_characters()
     {
         _f.AddLevel("LevelA").AddLevel("LevelB").Start("LevelA");
-        var oldBoy = _f.Gm.Boy!;
+        var oldBoy = (CharaController)_f.Gm.Boy!;
         _f.Load("LevelB");
         oldBoy.DispatchAnimationEvent("walk_foot_touches_ground");
         Assert.Equal(0, _f.Starts(BOY_FOOTSTEP));
-        _f.Gm.Boy!.DispatchAnimationEvent("walk_foot_touches_ground");
+        ((CharaController)_f.Gm.Boy!).DispatchAnimationEvent("walk_foot_touches_ground");
         Assert.Equal(1, _f.Starts(BOY_FOOTSTEP));
         _f.Broadcast(SceneObjectEventType.SWITCH_BUTTON_SHOW_UP_BLINK);
         Assert.Equal(1, _f.Starts("event:/Characters/SwitchButtonBlink"));

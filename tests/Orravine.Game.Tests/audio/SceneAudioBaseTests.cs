@@ -45,12 +45,12 @@ public sealed class SceneAudioBaseTests : IDisposable
     {
         _f.AddLevel("LevelA", more: roots => roots.Add(Obj<CarelessLevelAudio>("Audio", m => m.levelMusicEvent = GALLERY_MUSIC))).Start("LevelA");
         var m = GameObject.FindObjectOfType<CarelessLevelAudio>()!;
-        _f.Gm.Boy!.DispatchAnimationEvent("jump");
+        ((CharaController)_f.Gm.Boy!).DispatchAnimationEvent("jump");
         Assert.Equal(1, m.animEventsHeard);
 
         GameObject.Destroy(m.GameObject);
         _f.Host.Step();
-        _f.Gm.Boy!.DispatchAnimationEvent("jump");
+        ((CharaController)_f.Gm.Boy!).DispatchAnimationEvent("jump");
         Assert.Equal(1, m.animEventsHeard);
     }
 
@@ -67,7 +67,7 @@ public sealed class SceneAudioBaseTests : IDisposable
     {
         _f.AddLevel("LevelA", more: Manager("Audio", true)).AddLevel("LevelB", more: Manager("Audio", true)).Start("LevelA");
         var survivor = GameObject.FindObjectOfType<ProbeLevelAudio>()!;
-        var firstBoy = _f.Gm.Boy!;
+        var firstBoy = (CharaController)_f.Gm.Boy!;
         _f.Journal.Clear();
 
         _f.Load("LevelB");
@@ -81,7 +81,7 @@ public sealed class SceneAudioBaseTests : IDisposable
         // The new scene's events and characters reach it; the old boy's stream no longer does.
         firstBoy.DispatchAnimationEvent("jump");
         Assert.Equal(0, survivor.animEventsHeard);
-        _f.Gm.Boy!.DispatchAnimationEvent("jump");
+        ((CharaController)_f.Gm.Boy!).DispatchAnimationEvent("jump");
         Assert.Equal(1, survivor.animEventsHeard);
         _f.Broadcast(SceneObjectEventType.RETURN_TO_INTRO_FROM_IN_GAME_MENU);
         Assert.True(_f.Gm.GetComponentInChildren<AudioManager>()!.Muted);

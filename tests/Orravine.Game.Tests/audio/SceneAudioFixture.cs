@@ -65,7 +65,7 @@ public sealed class ProbeLevelAudio : AbstractLevelAudioEventManager
     protected override void SubscribeToLevelManagerObservables()
     {
         journal.Add(Name + ":subscribe");
-        if (GmIns?.Boy is { } boy && boy)
+        if (GmIns?.Boy is CharaController boy && boy)
             boy.AnimationEventObservable.Subscribe(_ => animEventsHeard++).AddTo(LvMgrSubscriptions);
     }
 
@@ -238,7 +238,7 @@ public sealed class CarelessLevelAudio : AbstractLevelAudioEventManager
 
     protected override void SubscribeToLevelManagerObservables()
     {
-        if (GmIns?.Boy is { } boy && boy)
+        if (GmIns?.Boy is CharaController boy && boy)
             boy.AnimationEventObservable.Subscribe(_ => animEventsHeard++).AddTo(LvMgrSubscriptions);
     }
 }

@@ -41,7 +41,7 @@ public sealed class BoySceneFixture : IDisposable
 
     public GameManager Gm => Core.Gm;
 
-    public BoyController Boy => Gm.Boy ?? throw new InvalidOperationException("no boy");
+    public BoyController Boy => Gm.Boy as BoyController ?? throw new InvalidOperationException("no boy");
 
     public InteractiveObjectBoy Chest => GameObject.FindObjectOfType<InteractiveObjectBoy>()!;
 

@@ -52,7 +52,7 @@ public sealed class BoyWalkTests : IDisposable
         var accepted = false;
         _f.Gm.InitObjObservable.Take(1).Subscribe(_ =>
         {
-            boy = _f.Gm.Boy!;
+            boy = (BoyController)_f.Gm.Boy!;
             from = boy.CharaPos;
             accepted = boy.MoveTo(from + d, MoveMode.AT_LEAST);
         });

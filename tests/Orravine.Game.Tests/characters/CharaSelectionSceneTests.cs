@@ -27,7 +27,7 @@ public sealed class CharaSelectionSceneTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private CharaController? Active => _f.Lv.ActiveCharaControllerRP.Value;
+    private ILevelCharacter? Active => _f.Lv.ActiveCharaControllerRP.Value;
 
     private SwitchButton Button => GameObject.FindObjectsOfType<SwitchButton>().Single();
 
@@ -61,7 +61,7 @@ public sealed class CharaSelectionSceneTests : IDisposable
     public void The_switch_button_cycles_the_boy_the_pet_and_the_ghosts_with_the_next_one_behind()
     {
         var gm = _f.Gm;
-        var expected = new (CharaController Chara, string Front, string Back)[]
+        var expected = new (ILevelCharacter Chara, string Front, string Back)[]
         {
             (gm.GetPet(0)!, PET, GHOST),
             (gm.GetPet(1)!, GHOST, GHOST),
@@ -85,7 +85,7 @@ public sealed class CharaSelectionSceneTests : IDisposable
         var ghost = gm.DuplicatePet()!;
         ghost.Transform.Position = new Vector3(9.5f, -4f, 0f);
         _f.Step(2);
-        Tap(AreaOf(ghost));
+        Tap(AreaOf((CharaController)ghost));
         Assert.Same(ghost, Active);
         Assert.Same(ghost, gm.Pet);
         Assert.Equal((GHOST, BOY), Pictures);

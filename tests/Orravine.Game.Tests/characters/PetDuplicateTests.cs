@@ -12,7 +12,7 @@ public sealed class PetDuplicateTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static int Order(PetController pet) => pet.GetComponent<SpriteRenderer>()!.SortingOrder;
+    private static int Order(ILevelCharacter pet) => pet.GameObject.GetComponent<SpriteRenderer>()!.SortingOrder;
 
     [Fact]
     public void Duplicates_follow_the_first_pet_with_sorting_orders_from_10_across_scenes()
@@ -24,7 +24,7 @@ public sealed class PetDuplicateTests : IDisposable
         Assert.Same(gm.Pet, pets[0]);
         Assert.Equal(new[] { 0, 1, 2, 3 }, pets.Select(gm.GetPetIdx));
         Assert.Equal(new[] { 10, 11, 12 }, pets.Skip(1).Select(Order));
-        Assert.All(pets.Skip(1), p => Assert.True(p.IsInitialized));
+        Assert.All(pets.Skip(1), p => Assert.True(((CharaController)p).IsInitialized));
         Assert.Null(gm.GetPet(4));
         Assert.Null(gm.GetPet(-1));
 
@@ -44,7 +44,7 @@ public sealed class PetDuplicateTests : IDisposable
         _f.Lv.ObjectEventObservable.Subscribe(events.Add);
         var boyLayer = _f.Boy.LayerRP;
         var ghost = gm.DuplicatePet()!;
-        Assert.True(ghost.IsInitialized);
+        Assert.True(((CharaController)ghost).IsInitialized);
         Assert.Same(boyLayer, _f.Boy.LayerRP);
         Assert.Same(_f.Pet, gm.Pet);
         Assert.Equal(4, gm.GetPetIdx(ghost));
@@ -59,7 +59,7 @@ public sealed class PetDuplicateTests : IDisposable
         var gm = _f.Gm;
         var ghost = gm.GetPet(2)!;
         gm.Pet = ghost;
-        _f.Control(ghost);
+        _f.Control((CharaController)ghost);
         gm.Cam!.Follow(ghost);
         gm.DestroyPet(ghost);
         _f.Step();
@@ -67,7 +67,7 @@ public sealed class PetDuplicateTests : IDisposable
         Assert.Same(_f.Pet, _f.Lv.ActiveCharaControllerRP.Value);
         Assert.Same(_f.Pet, gm.Cam.TargetChara);
         Assert.Equal(3, gm.GetPetCount());
-        Assert.False(ghost);
+        Assert.False((CharaController)ghost);
     }
 
     [Fact]

@@ -26,9 +26,9 @@ public sealed class PetSceneFixture : IDisposable
 
     public GameManager Gm => Core.Gm;
 
-    public PetController Pet => Gm.GetOriginalPet()!;
+    public PetController Pet => (PetController)Gm.GetOriginalPet()!;
 
-    public BoyController Boy => Gm.Boy!;
+    public BoyController Boy => (BoyController)Gm.Boy!;
 
     public LevelManager Lv => Gm.LvMgr!;
 

@@ -15,7 +15,7 @@ public sealed class PetTestScenePlayTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private CharaController? Active => _f.Lv.ActiveCharaControllerRP.Value;
+    private ILevelCharacter? Active => _f.Lv.ActiveCharaControllerRP.Value;
 
     private void Switch()
     {
@@ -27,14 +27,14 @@ public sealed class PetTestScenePlayTests : IDisposable
     public void The_switch_key_cycles_the_boy_the_pet_and_the_three_ghost_pets()
     {
         Assert.Same(_f.Boy, Active);
-        var seen = new List<CharaController?>();
+        var seen = new List<ILevelCharacter?>();
         for (var i = 0; i < 5; i++)
         {
             Switch();
             seen.Add(Active);
         }
         var gm = _f.Gm;
-        Assert.Equal(new CharaController?[] { gm.GetPet(0), gm.GetPet(1), gm.GetPet(2), gm.GetPet(3), _f.Boy }, seen);
+        Assert.Equal(new ILevelCharacter?[] { gm.GetPet(0), gm.GetPet(1), gm.GetPet(2), gm.GetPet(3), _f.Boy }, seen);
         Assert.Same(_f.Pet, gm.GetOriginalPet());
     }
 

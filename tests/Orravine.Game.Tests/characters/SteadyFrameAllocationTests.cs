@@ -29,7 +29,7 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         _core.Dispose();
     }
 
-    private BoyController Boy => _core.Gm.Boy ?? throw new InvalidOperationException("no boy");
+    private BoyController Boy => _core.Gm.Boy as BoyController ?? throw new InvalidOperationException("no boy");
 
     private bool AtRest => Boy.CurrState?.name == "Idle" && Boy.NextState == null;
 

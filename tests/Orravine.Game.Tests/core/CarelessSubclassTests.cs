@@ -58,10 +58,7 @@ public sealed class CarelessSubclassTests : IDisposable
         Assert.Equal("", lm.sceneAtInit);
 
         lm.DisableInput();
-        Assert.False(_f.Im.AllowInput);
-        GameObject.Destroy(lm.GameObject);
-        _f.Host.Step();
-        Assert.True(_f.Im.AllowInput);
+        _f.AssertDestroyingGivesInputBack(lm.GameObject);
     }
 
     [Fact]
@@ -83,9 +80,6 @@ public sealed class CarelessSubclassTests : IDisposable
 
         obj.DisableInput();
         obj.DisableInput(-1);
-        Assert.False(_f.Im.AllowInput);
-        GameObject.Destroy(obj.GameObject);
-        _f.Host.Step();
-        Assert.True(_f.Im.AllowInput);
+        _f.AssertDestroyingGivesInputBack(obj.GameObject);
     }
 }

@@ -1,6 +1,7 @@
 using Orravine.Engine;
 using Orravine.Engine.Input;
 using Orravine.Game.Core;
+using Orravine.Game.Tests.Support;
 using R3;
 
 namespace Orravine.Game.Tests.Core;
@@ -9,13 +10,13 @@ namespace Orravine.Game.Tests.Core;
 public sealed class ChapterChainTests : IDisposable
 {
     private readonly GameCoreFixture _f = new();
-    private readonly ScriptedInputDevice _device = new();
+    private readonly Playthrough _p;
     private readonly List<string> _loaded = new();
 
     public ChapterChainTests()
     {
         InputManager.DevModeSetting = true;
-        _f.Host.Runtime.GetSystem<InputSystem>().Device = _device;
+        _p = new Playthrough(_f);
     }
 
     public void Dispose()
@@ -27,7 +28,7 @@ public sealed class ChapterChainTests : IDisposable
     private void Boot()
     {
         _f.Start("LevelStart");
-        _f.StepUntilLoaded("LevelIntro");
+        _p.UntilLoaded("LevelIntro");
         _f.Gm.OnSceneLoadedObservable.Subscribe(_loaded.Add).AddTo(_f.Gm);
     }
 
@@ -35,18 +36,13 @@ public sealed class ChapterChainTests : IDisposable
     private string SkipChapter()
     {
         var from = SceneManager.ActiveSceneName;
-        _device.PressKey(Key.J);
-        _f.Host.Step();
-        Assert.True(_f.Host.StepUntil(() => !_f.Gm.IsLoadingLevel && SceneManager.ActiveSceneName != from, 10), $"J did not leave '{from}'");
+        _p.Press(Key.J).Until($"J has left '{from}'", () => !_f.Gm.IsLoadingLevel && SceneManager.ActiveSceneName != from);
         return SceneManager.ActiveSceneName;
     }
 
     // The light's longest journey (from the boy's room, with the unlock blend) and the load take about 20 s.
-    private void SettleOutOfLoadingScreen()
-    {
-        Assert.True(_f.Host.StepUntil(() => !_f.Gm.IsLoadingLevel && SceneManager.ActiveSceneName is not "LevelLoadingScreen", 30),
-            "the loading screen did not complete");
-    }
+    private void SettleOutOfLoadingScreen() =>
+        _p.Until("the loading screen has completed", () => !_f.Gm.IsLoadingLevel && SceneManager.ActiveSceneName is not "LevelLoadingScreen", 30);
 
     [Fact]
     public void The_skip_key_walks_every_chapter_through_the_loading_screen_to_the_credits_and_back_to_the_title()
@@ -64,7 +60,7 @@ public sealed class ChapterChainTests : IDisposable
         } while (scene != "LevelCredit" && chapters.Count < 40);
 
         // The credits roll, then the title comes back with its logos skipped.
-        _f.StepUntilLoaded("LevelIntro", maxSeconds: 45);
+        _p.UntilLoaded("LevelIntro", maxSeconds: 45);
         Assert.True(_f.Gm.ProgressData.skipLogo);
 
         var expected = new List<(string, int)> { ("LevelOutside", 1) };
@@ -92,7 +88,7 @@ public sealed class ChapterChainTests : IDisposable
         Boot();
         SkipChapter();
         _f.Gm.CompleteLevel((int)chapter);
-        _f.StepUntilLoaded("LevelLoadingScreen");
+        _p.UntilLoaded("LevelLoadingScreen");
         SettleOutOfLoadingScreen();
         Assert.Equal(scene, SceneManager.ActiveSceneName);
         Assert.Equal(((int)chapter, index), (_f.Gm.ProgressData.levelPartProgress, _f.Gm.ProgressData.levelProgress));
@@ -107,11 +103,9 @@ public sealed class ChapterChainTests : IDisposable
     {
         Boot();
         _f.Gm.FastLoadScene("LevelSetting");
-        _f.StepUntilLoaded("LevelSetting");
+        _p.UntilLoaded("LevelSetting");
         _f.Gm.ProgressData.skipLogo = false;
-        _device.PressKey(Key.Escape);
-        _f.Host.Step();
-        _f.StepUntilLoaded("LevelIntro");
+        _p.Press(Key.Escape).UntilLoaded("LevelIntro");
         Assert.True(_f.Gm.ProgressData.skipLogo);
     }
 
@@ -120,12 +114,10 @@ public sealed class ChapterChainTests : IDisposable
     {
         InputManager.DevModeSetting = false;
         Boot();
-        _device.PressKey(Key.J);
-        _f.Host.Step(200);
+        _p.Press(Key.J).Step(198);
         Assert.Equal("LevelIntro", SceneManager.ActiveSceneName);
-        _device.PressKey(Key.R);
-        _device.PressKey(Key.U);
-        _f.Host.Step(5);
+        _p.Device.PressKey(Key.R);
+        _p.Press(Key.U).Step(3);
         Assert.NotEqual((int)LevelPart.END, _f.Gm.ProgressData.maxLevelPart);
         Assert.False(_f.Gm.ProgressData.skipLogo);
         Assert.False(_f.Gm.LvMgr!.IsCompleted);

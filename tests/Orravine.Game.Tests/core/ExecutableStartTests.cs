@@ -1,5 +1,3 @@
-using Orravine.Engine.Diagnostics;
-
 namespace Orravine.Game.Tests.Core;
 
 /// <summary>
@@ -21,7 +19,6 @@ public sealed class ExecutableStartTests : IDisposable
     public void Dispose()
     {
         Console.SetError(_stderr);
-        Log.WriteToConsole = true;
         Directory.Delete(_dir, recursive: true);
     }
 

@@ -20,6 +20,21 @@ internal sealed class FaultyFileSystem : SaveFileSystem
     /// <summary>The names of the files whose content was read.</summary>
     public readonly List<string> ReadNames = new();
 
+    /// <summary>The writing steps in order: "write NAME", "rename A B", "flush folder".</summary>
+    public readonly List<string> Steps = new();
+
+    public override void Replace(string source, string destination)
+    {
+        Steps.Add($"rename {Path.GetFileName(source)} {Path.GetFileName(destination)}");
+        base.Replace(source, destination);
+    }
+
+    public override void FlushDirectory(string directory)
+    {
+        Steps.Add("flush folder");
+        base.FlushDirectory(directory);
+    }
+
     public override string? ReadText(string path, int maxBytes)
     {
         ReadNames.Add(Path.GetFileName(path));
@@ -29,6 +44,7 @@ internal sealed class FaultyFileSystem : SaveFileSystem
 
     public override void WriteDurably(string path, string text)
     {
+        Steps.Add("write " + Path.GetFileName(path));
         if (!FullDisk)
         {
             base.WriteDurably(path, text);

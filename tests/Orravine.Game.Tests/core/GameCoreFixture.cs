@@ -88,6 +88,15 @@ public sealed class GameCoreFixture : IDisposable
 
     public InputManager Im => InputManager.Instance ?? throw new InvalidOperationException("no input manager");
 
+    /// <summary>Input is blocked; destroying <paramref name="holder"/> (and one frame) gives it back.</summary>
+    public void AssertDestroyingGivesInputBack(GameObject holder)
+    {
+        Assert.False(Im.AllowInput);
+        GameObject.Destroy(holder);
+        Host.Step();
+        Assert.True(Im.AllowInput);
+    }
+
     public double Time => Host.Runtime.Clock.Time;
 
     public IEnumerable<string> Errors => Logged.Where(l => l.Type == LogType.Error).Select(l => l.Message);

@@ -10,22 +10,21 @@ using R3;
 namespace Orravine.Game.Tests.Core;
 
 /// <summary>A character the camera and the input manager can read, set by the test.</summary>
-public sealed class ViewChara : CharaController, ICharacterView
+public sealed class ViewChara : CharaDouble
 {
     public float charaPos, charaHeight, smoothCharaPos;
     public bool moving, idle = true, boy = true, fly, book;
     public Dir facing = Dir.Right;
 
-    public new float CharaPos => charaPos;
-    public new float CharaHeight => charaHeight;
-    public new float SmoothCharaPos => smoothCharaPos;
-    public new bool IsMoving => moving;
-    public new bool IsIdle => idle;
-    public new bool IsBoy => boy;
-    public new bool IsPet => !boy;
-    public new Dir Facing => facing;
-    public new bool IsFlyMode => fly;
-    public new bool IsBookMode => book;
+    public override float CharaPos => charaPos;
+    public override float CharaHeight => charaHeight;
+    public override float SmoothCharaPos => smoothCharaPos;
+    public override bool IsMoving => moving;
+    public override bool IsIdle => idle;
+    public override bool IsBoy => boy;
+    public override Dir Facing => facing;
+    public override bool IsFlyMode => fly;
+    public override bool IsBookMode => book;
 }
 
 public sealed class PlayerThing : Component, IInteractiveObjectPlayer

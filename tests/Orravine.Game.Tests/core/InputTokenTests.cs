@@ -61,11 +61,7 @@ public class InputTokenTests : IDisposable
         var holder = careless ? new GameObject("Holder").AddComponent<CarelessObject>() : new GameObject("Holder").AddComponent<ProbeObject>();
         if (callerToken) holder.DisableInput(-1);
         else holder.DisableInput();
-        Assert.False(_f.Im.AllowInput);
-
-        GameObject.Destroy(holder.GameObject);
-        _f.Host.Step();
-        Assert.True(_f.Im.AllowInput);
+        _f.AssertDestroyingGivesInputBack(holder.GameObject);
     }
 
     [Fact]

@@ -14,78 +14,78 @@ public interface ICharaDouble
     List<string> Calls { get; }
 }
 
-/// <summary>A boy standing in for the real one: state only, every call noted.</summary>
-public sealed class TestBoy : BoyController, ILevelCharacter, ICharacterView, ICharaDouble
+/// <summary>
+/// A character standing in for the real ones: state only, every call noted. It implements the core's character
+/// interface, so the game manager and the level manager hold it as they hold a controller.
+/// </summary>
+public abstract class CharaDouble : Component, ILevelCharacter, ICharaDouble
 {
-    public bool moving;
     public Dir dir = Dir.Right;
+    private readonly Subject<string> _animationStart = new();
+
     public List<string> Calls { get; } = new();
-    public new bool IsDisabled { get; set; }
-    public new bool IsLocked { get; set; }
-    public new bool IsMoving => moving;
-    public new Dir Dir => dir;
-    public new float CharaPos => Transform.Position.X + 2.16f;
-    public new ReactiveProperty<int> LayerRP { get; } = new(0);
-    public new float CharaHeight => Transform.Position.Y;
-    public new float SmoothCharaPos => CharaPos;
-    public new bool IsIdle => !moving;
-    public new bool IsBoy => true;
-    public new bool IsPet => false;
-    public new Dir Facing => dir;
-    public new bool IsFlyMode => false;
-    public new bool IsBookMode => false;
+    public bool IsDisabled { get; set; }
+    public bool IsLocked { get; set; }
+    public abstract bool IsMoving { get; }
+    public Dir Dir => dir;
+    public float FlipOffset => 0f;
+    public abstract float CharaPos { get; }
+    public ReactiveProperty<int> LayerRP { get; } = new(0);
+    public virtual float CharaHeight => Transform.Position.Y;
+    public virtual float SmoothCharaPos => CharaPos;
+    public virtual bool IsIdle => !IsMoving;
+    public abstract bool IsBoy { get; }
+    public virtual bool IsPet => !IsBoy;
+    public virtual Dir Facing => dir;
+    public virtual bool IsFlyMode => false;
+    public virtual bool IsBookMode => false;
+    public Observable<string> AnimationStartObservable => _animationStart;
 
-    protected override void Awake() =>
-        GameManager.Instance!.InitCharaObservable.Take(1).Subscribe(_ => GameManager.Instance!.Boy = this).AddTo(this);
+    protected override void Awake()
+    {
+        _animationStart.AddTo(this);
+        GameManager.Instance!.InitCharaObservable.Take(1).Subscribe(_ => Register(GameManager.Instance!)).AddTo(this);
+    }
 
-    public new void Select(bool isSelected) => Calls.Add($"select:{isSelected}");
-    public new void Hide() => Calls.Add("hide");
-    public new void Flip()
+    /// <summary>Registers with the game manager on the characters' signal, as the controller does; nothing by default.</summary>
+    protected virtual void Register(GameManager gm) { }
+
+    public void Select(bool isSelected) => Calls.Add($"select:{isSelected}");
+    public void Hide() => Calls.Add("hide");
+    public void Flip()
     {
         dir = -dir;
         Calls.Add("flip");
     }
-    public new float ConvertCharaPositionToSpritePosition(float charaPos, Dir d, bool useIdleState) => charaPos - 2.16f;
-    public new void SetSpritePosition(Vector3 pos, bool accordingToDir) => Transform.Position = pos;
-    public new void ResetPosLimitation() => Calls.Add("limits");
+    public virtual float ConvertCharaPositionToSpritePosition(float charaPos, Dir d, bool useIdleState) => charaPos;
+    public void SetSpritePosition(Vector3 pos, bool accordingToDir) => Transform.Position = pos;
+    public void ResetPosLimitation() => Calls.Add("limits");
+}
+
+/// <summary>A boy standing in for the real one; he stands 2.16 to the right of his sprite.</summary>
+public sealed class TestBoy : CharaDouble
+{
+    public bool moving;
+    public override bool IsMoving => moving;
+    public override float CharaPos => Transform.Position.X + 2.16f;
+    public override bool IsBoy => true;
+
+    protected override void Register(GameManager gm) => gm.Boy = this;
+
+    public override float ConvertCharaPositionToSpritePosition(float charaPos, Dir d, bool useIdleState) => charaPos - 2.16f;
 }
 
 /// <summary>A pet standing in for the real one (and for its duplicates).</summary>
-public sealed class TestPet : PetController, ILevelCharacter, ICharacterView, ICharaDouble
+public sealed class TestPet : CharaDouble
 {
-    public Dir dir = Dir.Right;
-    public List<string> Calls { get; } = new();
-    public new bool IsDisabled { get; set; }
-    public new bool IsLocked { get; set; }
-    public new bool IsMoving => false;
-    public new Dir Dir => dir;
-    public new float CharaPos => Transform.Position.X;
-    public new ReactiveProperty<int> LayerRP { get; } = new(0);
-    public new float CharaHeight => Transform.Position.Y;
-    public new float SmoothCharaPos => CharaPos;
-    public new bool IsIdle => true;
-    public new bool IsBoy => false;
-    public new bool IsPet => true;
-    public new Dir Facing => dir;
-    public new bool IsFlyMode => false;
-    public new bool IsBookMode => false;
+    public override bool IsMoving => false;
+    public override float CharaPos => Transform.Position.X;
+    public override bool IsBoy => false;
 
-    protected override void Awake() =>
-        GameManager.Instance!.InitCharaObservable.Take(1).Subscribe(_ =>
-        {
-            if (GameManager.Instance!.Pet is not { } p || !p) GameManager.Instance!.Pet = this;
-        }).AddTo(this);
-
-    public new void Select(bool isSelected) => Calls.Add($"select:{isSelected}");
-    public new void Hide() => Calls.Add("hide");
-    public new void Flip()
+    protected override void Register(GameManager gm)
     {
-        dir = -dir;
-        Calls.Add("flip");
+        if (gm.Pet is not { IsDestroyed: false }) gm.Pet = this;
     }
-    public new float ConvertCharaPositionToSpritePosition(float charaPos, Dir d, bool useIdleState) => charaPos;
-    public new void SetSpritePosition(Vector3 pos, bool accordingToDir) => Transform.Position = pos;
-    public new void ResetPosLimitation() => Calls.Add("limits");
 }
 
 /// <summary>The scene's common sounds, counting the select sound.</summary>

@@ -28,7 +28,7 @@ public sealed class LevelManagerTests : IDisposable
         _f.Gm.PetData.inControl = true;
         _f.Core.Host.LoadScene("LevelA");
         Assert.Equal((boyInControl, petInControl), (_f.Gm.BoyData.inControl, _f.Gm.PetData.inControl));
-        CharaController? expected = boyInControl || boyActiveAlone ? _f.Boy : _f.Pet;
+        ILevelCharacter? expected = boyInControl || boyActiveAlone ? _f.Boy : _f.Pet;
         Assert.Same(expected, _f.Lv.ActiveCharaControllerRP.Value);
         Assert.Same(expected, _f.Gm.Cam!.TargetChara);
     }
@@ -37,13 +37,13 @@ public sealed class LevelManagerTests : IDisposable
     public void The_switch_key_cycles_boy_first_pet_each_duplicate_and_back_to_the_boy()
     {
         _f.Add("LevelMusic", pets: 3).Start("LevelMusic");
-        var pets = GameObject.FindObjectsOfType<TestPet>().Cast<PetController>().ToList();
+        var pets = GameObject.FindObjectsOfType<TestPet>().Cast<ILevelCharacter>().ToList();
         _f.Gm.UsePetListForTests(pets);
         var seen = new List<string>();
         for (var i = 0; i < 5; i++)
         {
             Assert.True(_f.Lv.SwitchCharacter());
-            seen.Add(_f.Lv.ActiveCharaControllerRP.Value!.Name);
+            seen.Add(_f.Lv.ActiveCharaControllerRP.Value!.GameObject.Name);
         }
         Assert.Equal(["Pet", "Pet1", "Pet2", "Boy", "Pet"], seen);
         Assert.Equal(5, _f.Sound.played);

@@ -203,6 +203,22 @@ public class SaveDataManagerTests : SaveFileFixture
     }
 
     [Fact]
+    public void Five_damaged_files_are_kept_and_the_oldest_goes_first()
+    {
+        File.WriteAllText(SavePath + ".bad", "damage 1");
+        for (var n = 2; n <= 5; n++) File.WriteAllText($"{SavePath}.bad.{n}", $"damage {n}");
+        File.WriteAllText(SavePath, "damage 6");
+        using var manager = Manager(PlatformType.MOBILE);
+
+        Assert.Null(manager.Load());
+
+        var kept = Directory.GetFiles(DataDir, "Vrel.Data.bad*").Select(Path.GetFileName).Order();
+        Assert.Equal(new[] { "Vrel.Data.bad.2", "Vrel.Data.bad.3", "Vrel.Data.bad.4", "Vrel.Data.bad.5", "Vrel.Data.bad.6" }, kept);
+        Assert.Equal("damage 6", File.ReadAllText(SavePath + ".bad.6"));
+        Assert.False(File.Exists(SavePath));
+    }
+
+    [Fact]
     public void A_document_type_declaration_is_refused()
     {
         var xml = "<?xml version=\"1.0\"?><!DOCTYPE SaveProgressData [<!ENTITY big \"5\">]>"
@@ -223,6 +239,22 @@ public class SaveDataManagerTests : SaveFileFixture
         Assert.False(File.Exists(SavePath + ".tmp"));
         Assert.True(manager.TryTakeNotice(out var notice));
         Assert.Equal(SaveNoticeType.SAVE_FAILED, notice);
+    }
+
+    [Fact]
+    public void A_save_reaches_the_disk_before_it_replaces_the_file_and_the_backup_follows()
+    {
+        var fs = new FaultyFileSystem();
+        using var manager = new SaveDataManager(DataDir, PlatformType.MOBILE, SaveDataManager.SAVE_FILE_NAME, DataEncryption.DEFAULT_KEY_PHRASE, fs);
+        manager.Load();
+
+        Assert.True(manager.Save(SampleRecord()));
+
+        Assert.Equal(new[]
+        {
+            "write Vrel.Data.tmp", "rename Vrel.Data.tmp Vrel.Data", "flush folder",
+            "write Vrel.Data.tmp", "rename Vrel.Data.tmp Vrel.Data.bak", "flush folder",
+        }, fs.Steps);
     }
 
     [Theory]

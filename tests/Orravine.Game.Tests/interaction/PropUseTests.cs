@@ -15,38 +15,25 @@ public sealed class PropUseTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    [Fact]
-    public void Turning_the_crank_hides_it_while_he_turns_twice_then_shows_it_and_opens_the_door()
+    // The crank is turned twice and opens the door; the valve is a handle without the count and without a finish.
+    [Theory]
+    [InlineData("Crank", "RotateHandleLoop", 2, true)]
+    [InlineData("Valve", "RotateValveRedLoop", 1, false)]
+    public void Turning_a_handle_hides_it_while_he_turns_then_shows_it_and_the_crank_opens_the_door(string name, string loopClip, int loops, bool opensDoor)
     {
-        var crank = _f.Find<LevelPropsTestHandle>("Crank");
-        var sr = crank.GetComponent<SpriteRenderer>()!;
+        var handle = _f.Find<RotateHandle>(name);
+        var sr = handle.GetComponent<SpriteRenderer>()!;
         var door = _f.Find<RightDoor>("ExitDoor");
-        var loops = 0;
-        _f.Boy.AnimationCompleteObservable.Where(n => n == "RotateHandleLoop").Subscribe(_ => loops++);
-        Assert.True(_f.Boy.Connect(crank));
+        var seen = 0;
+        _f.Boy.AnimationCompleteObservable.Where(n => n == loopClip).Subscribe(_ => seen++);
+        Assert.True(_f.Boy.Connect(handle));
         Assert.True(_f.Until(() => !sr.Enabled, 15), "the turn did not start");
         Assert.False(door.IsOpen);
-        Assert.True(_f.Until(() => sr.Enabled, 20), "the crank did not come back");
+        Assert.True(_f.Until(() => sr.Enabled, 20), "the handle did not come back");
         Assert.True(_f.Boy.IsIdle);
-        Assert.Equal(2, loops);
-        Assert.True(door.IsOpen);
-        Assert.Single(_f.Named(RightDoor.RIGHT_DOOR_OPENED));
-    }
-
-    [Fact]
-    public void Turning_the_valve_hides_it_while_he_turns_once_then_shows_it_and_leaves_the_door_shut()
-    {
-        var valve = _f.Find<RotateValve>("Valve");
-        var sr = valve.GetComponent<SpriteRenderer>()!;
-        var door = _f.Find<RightDoor>("ExitDoor");
-        var loops = 0;
-        _f.Boy.AnimationCompleteObservable.Where(n => n == "RotateValveRedLoop").Subscribe(_ => loops++);
-        Assert.True(_f.Boy.Connect(valve));
-        Assert.True(_f.Until(() => !sr.Enabled, 15), "the turn did not start");
-        Assert.True(_f.Until(() => sr.Enabled, 20), "the valve did not come back");
-        Assert.True(_f.Boy.IsIdle);
-        Assert.Equal(1, loops);
-        Assert.False(door.IsOpen);
+        Assert.Equal(loops, seen);
+        Assert.Equal(opensDoor, door.IsOpen);
+        Assert.Equal(opensDoor ? 1 : 0, _f.Named(RightDoor.RIGHT_DOOR_OPENED).Count());
     }
 
     [Fact]

@@ -1,51 +1,43 @@
-using System.Numerics;
 using Orravine.Engine;
-using Orravine.Engine.Animation;
 using Orravine.Engine.Input;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
-using Orravine.Game.Interaction;
 using Orravine.Game.Tests.Core;
-using R3;
+using Orravine.Game.Tests.Support;
 
 namespace Orravine.Game.Tests.Interaction;
 
 /// <summary>The game headless on the real "LevelPropsTest" scene, started on its own; the scene's events are recorded.</summary>
 public sealed class PropsSceneFixture : IDisposable
 {
-    public readonly GameCoreFixture Core = new();
-    public readonly ScriptedInputDevice Device = new();
-    public readonly List<SceneObjectEvent> Events = new();
+    public readonly Playthrough Play;
 
-    public PropsSceneFixture(Action<GameManager>? beforeStart = null, PlatformType platform = PlatformType.MOBILE)
-    {
-        StateMachineBehaviourTypes.RegisterAssembly(typeof(StateMachineObservalbes).Assembly);
-        GameManager.LaunchPlatform = platform;
-        Core.Host.Runtime.GetSystem<InputSystem>().Device = Device;
-        Core.Start("LevelPropsTest");
-        Core.Host.Step();
-        Gm.LvMgr!.ObjectEventObservable.Subscribe(Events.Add);
-    }
+    public PropsSceneFixture(PlatformType platform = PlatformType.MOBILE) => Play = Playthrough.Start("LevelPropsTest", platform);
+
+    public GameCoreFixture Core => Play.Core;
+
+    public ScriptedInputDevice Device => Play.Device;
+
+    public List<SceneObjectEvent> Events => Play.Events;
 
     public GameManager Gm => Core.Gm;
 
-    public BoyController Boy => Gm.Boy ?? throw new InvalidOperationException("no boy");
+    public BoyController Boy => Play.Boy;
 
-    public T Find<T>(string name) where T : Component =>
-        GameObject.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{name}'");
+    public T Find<T>(string name) where T : Component => Play.Find<T>(name);
 
-    public void Step(int frames = 1) => Core.Host.Step(frames);
+    public void Step(int frames = 1) => Play.Step(frames);
 
-    public bool Until(Func<bool> condition, double maxSeconds = 10) => Core.Host.StepUntil(condition, maxSeconds);
+    public bool Until(Func<bool> condition, double maxSeconds = 10)
+    {
+        for (var i = (int)Math.Ceiling(maxSeconds * 60); i > 0 && !condition(); i--) Play.Step();
+        return condition();
+    }
 
     public void UntilIdle(double maxSeconds = 20) =>
         Assert.True(Until(() => Boy.CurrState?.name == "Idle" && Boy.NextState == null, maxSeconds), $"the boy did not come to rest; he is in {Boy.CurrState?.name}");
 
-    public IEnumerable<SceneObjectEvent> Named(string name) => Events.Where(e => e.name == name);
+    public IEnumerable<SceneObjectEvent> Named(string name) => Play.Named(name);
 
-    public void Dispose()
-    {
-        GameManager.LaunchPlatform = PlatformType.MOBILE;
-        Core.Dispose();
-    }
+    public void Dispose() => Play.Dispose();
 }

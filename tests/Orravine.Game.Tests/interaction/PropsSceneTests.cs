@@ -78,6 +78,22 @@ public sealed class PropsSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_push_longer_than_one_cycle_keeps_the_gain_of_every_cycle()
+    {
+        EntryDone();
+        var box = _f.Find<PushBox>("PushBox");
+        Assert.True(_f.Boy.Connect(box));
+        Assert.True(_f.Until(() => box.IsBeingPushed && _f.Boy.IsPushIdle, 15), "the push did not start");
+        var (box0, boy0) = (box.Transform.Position.X, _f.Boy.CharaPos);
+        _f.Boy.MoveTo(boy0 + 6f, Orravine.Game.Characters.MoveMode.AT_LEAST);
+        Assert.True(_f.Until(() => _f.Boy.IsPushIdle && box.Transform.Position.X > box0 + 1f, 10), "the push did not end");
+        _f.Step(5);
+        // One push cycle carries the boy 1.877: every cycle's gain is kept, so he and the box end 4 on.
+        Assert.InRange(_f.Boy.CharaPos - boy0, 3.8f, 4.2f);
+        Assert.Equal(_f.Boy.CharaPos - boy0, box.Transform.Position.X - box0, 1);
+    }
+
+    [Fact]
     public void A_saved_push_resumes_in_push_idle_without_the_lean_in_or_the_boxs_event()
     {
         EntryDone();
@@ -98,7 +114,7 @@ public sealed class PropsSceneTests : IDisposable
                 m.ObjectEventObservable.Subscribe(e => events.Add(e.name));
             }
             box = GameObject.Find("PushBox")?.GetComponent<PushBox>();
-            states.Add(_f.Gm.Boy?.CurrState?.name);
+            states.Add(_f.Boy.CurrState?.name);
         }
         Assert.True(box is { IsBeingPushed: true }, "the saved push was not restored");
         _f.Step(5);
@@ -244,7 +260,7 @@ public sealed class PropsSceneTests : IDisposable
         var wall = _f.Find<LevelPropsTestShadowWall>("ShadowWall");
         var tex = new Texture("t", 400, 200);
         var sprite = new Sprite("s", tex, new RectF(100, 50, 80, 120), new Vector2(0.25f, 0f));
-        var go = GameObject.Find("Label")!;
+        var go = new GameObject("Probe");
         var tf = go.Transform;
         var stage = wall.Transform.Position;
         var own = wall.GetComponent<SpriteRenderer>()!.Sprite!.Rect;

@@ -9,6 +9,7 @@ using Orravine.Engine.Rendering;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Tests.Core;
+using Orravine.Game.UI;
 using R3;
 
 namespace Orravine.Game.Tests.Support;
@@ -42,16 +43,25 @@ public sealed class Playthrough : IDisposable
 
     /// <summary>
     /// Starts a real scene file on its own, as <c>--scene</c> does, on <paramref name="platform"/>, and runs its
-    /// first frames until the level manager is there.
+    /// first frame. <paramref name="setUp"/> may add code scenes to the fixture first.
     /// </summary>
-    public static Playthrough Start(string scene, PlatformType platform = PlatformType.MOBILE)
+    public static Playthrough Start(string scene, PlatformType platform = PlatformType.MOBILE, Action<GameCoreFixture>? setUp = null)
     {
         StateMachineBehaviourTypes.RegisterAssembly(typeof(StateMachineObservalbes).Assembly);
         GameManager.LaunchPlatform = platform;
         var p = new Playthrough(new GameCoreFixture(), ownsCore: true);
-        p.Core.Start(scene);
-        p.Step();
-        return p;
+        try
+        {
+            setUp?.Invoke(p.Core);
+            p.Core.Start(scene);
+            p.Step();
+            return p;
+        }
+        catch
+        {
+            p.Dispose();
+            throw;
+        }
     }
 
     public GameCoreFixture Core { get; }
@@ -60,9 +70,9 @@ public sealed class Playthrough : IDisposable
 
     public GameManager Gm => Core.Gm;
 
-    public BoyController Boy => Gm.Boy ?? throw new InvalidOperationException("the scene has no boy");
+    public BoyController Boy => Gm.Boy as BoyController ?? throw new InvalidOperationException("the scene has no boy");
 
-    public PetController Pet => Gm.Pet ?? throw new InvalidOperationException("the scene has no pet");
+    public PetController Pet => Gm.Pet as PetController ?? throw new InvalidOperationException("the scene has no pet");
 
     /// <summary>The scene events seen so far, across loads.</summary>
     public List<SceneObjectEvent> Events { get; } = new();
@@ -121,6 +131,19 @@ public sealed class Playthrough : IDisposable
         return Step(2);
     }
 
+    /// <summary>
+    /// Taps the round switch button where it is drawn and waits for it to hand over (it answers after its press
+    /// dip); fails when no other character takes control within a second.
+    /// </summary>
+    public Playthrough TapSwitchButton()
+    {
+        var button = GameObject.FindObjectOfType<SwitchButton>() ?? throw Fail("tap the switch button", "the scene shows no switch button");
+        var c = button.GetComponent<Collider2D>() ?? throw Fail("tap the switch button", "the switch button has no collider");
+        var before = Gm.LvMgr?.ActiveCharaControllerRP.Value;
+        return TapAt("tap the switch button", new Vector3(c.Bounds.Center, 0))
+            .Until("the switch button has handed over", () => !ReferenceEquals(Gm.LvMgr?.ActiveCharaControllerRP.Value, before), 1);
+    }
+
     /// <summary>Presses a key for one frame.</summary>
     public Playthrough Press(Key key)
     {
@@ -176,17 +199,17 @@ public sealed class Playthrough : IDisposable
     /// <summary>Steps until the character in control stands idle with nothing queued and input flows.</summary>
     public Playthrough UntilIdle(double maxSeconds = 20) =>
         Until("the active character stands idle and input flows", () =>
-            Core.Im.AllowInput && Gm.LvMgr?.ActiveCharaControllerRP.Value is { } c && c.IsIdle && c.NextState == null, maxSeconds);
+            Core.Im.AllowInput && Gm.LvMgr?.ActiveCharaControllerRP.Value is CharaController c && c.IsIdle && c.NextState == null, maxSeconds);
 
     /// <summary>Fails with the walkthrough's state unless <paramref name="condition"/> holds now.</summary>
     public Playthrough Check(string what, Func<bool> condition) =>
         condition() ? this : throw Fail($"check that {what}", "it does not hold");
 
-    /// <summary>Checks that no input token is held (naming the holders) and the log has no error.</summary>
+    /// <summary>Checks that no input token is held (naming the holders) and the log has no error or exception.</summary>
     public void Finish()
     {
         if (Core.Im.HeldTokens.Count > 0) throw Fail("finish with no input token held", "tokens are still held");
-        var errors = Core.Errors.ToList();
+        var errors = Core.Logged.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Message).ToList();
         if (errors.Count > 0) throw Fail("finish with no error in the log", "errors: " + string.Join(" | ", errors));
     }
 
@@ -204,7 +227,7 @@ public sealed class Playthrough : IDisposable
     {
         var sb = new StringBuilder();
         sb.AppendLine($"  scene '{SceneManager.ActiveSceneName}' at {Core.Time:F2} s, loading: {GameManager.Instance?.IsLoadingLevel}");
-        foreach (var (label, c) in new[] { ("boy", (CharaController?)GameManager.Instance?.Boy), ("pet", GameManager.Instance?.Pet) })
+        foreach (var (label, c) in new[] { ("boy", GameManager.Instance?.Boy as CharaController), ("pet", GameManager.Instance?.Pet as CharaController) })
         {
             if (c is not { } ch || !ch) continue;
             var active = ReferenceEquals(GameManager.Instance?.LvMgr?.ActiveCharaControllerRP.Value, ch) ? ", in control" : "";

@@ -173,15 +173,43 @@ public sealed class MenuNavigationTests
         Assert.False(bar.IsDragging);
     }
 
+    [Theory]
+    [InlineData(PlatformType.STEAM)]
+    [InlineData(PlatformType.MOBILE)]
+    public void A_press_on_the_track_jumps_the_knob_there_and_drags_on(PlatformType platform)
+    {
+        using var m = new MenuFixture(platform);
+        m.Gm.ProgressData.soundFx = 0.5f;
+        m.Gm.ShowMenu();
+        m.Step(2);
+        var bar = m.Find<SoundFxBar>();
+        var knob = bar.Transform.Position;
+        var scale = bar.Transform.Parent!.LossyScale.X;
+        var span = bar.rightPosition - bar.leftPosition;
+        // A quarter of the way along the track, well clear of the knob.
+        m.Device.MoveMouseToWorld(knob - new Vector3(0.25f * span * scale, 0, 0), m.F.Camera);
+        m.Device.HoldMouse();
+        m.Step();
+        Assert.True(bar.IsDragging);
+        Assert.Equal(0.25f, m.Gm.ProgressData.soundFx, 2);
+        Assert.Equal(0.25f, (float)m.DataOf(SceneObjectEventType.SOUND_FX_CHANGED).Last()!, 2);
+        m.Device.MoveMouseToWorld(knob, m.F.Camera);
+        m.Step();
+        Assert.Equal(0.5f, m.Gm.ProgressData.soundFx, 2);
+        m.Device.ReleaseMouse();
+        m.Step();
+        Assert.False(bar.IsDragging);
+    }
+
     [Fact]
-    public void A_press_outside_the_knob_does_not_drag_it()
+    public void A_press_off_the_slider_does_not_drag_it()
     {
         using var m = new MenuFixture(PlatformType.STEAM);
         m.Gm.ShowMenu();
         m.Step(2);
         var bar = m.Find<SoundFxBar>();
         var before = bar.Transform.LocalPosition;
-        m.Device.MoveMouseToWorld(bar.Transform.Position + new Vector3(-1.2f, 0, 0), m.F.Camera);
+        m.Device.MoveMouseToWorld(bar.Transform.Position + new Vector3(-1.2f, 1.0f, 0), m.F.Camera);
         m.Device.HoldMouse();
         m.Step();
         m.Device.MoveMouseToWorld(bar.Transform.Position + new Vector3(2, 0, 0), m.F.Camera);

@@ -1,8 +1,10 @@
 using Orravine.Engine;
+using Orravine.Engine.Audio;
 using Orravine.Engine.Input;
 using Orravine.Engine.Platform;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Rendering.Art;
+using Orravine.Game.Audio;
 using Orravine.Game.Core;
 using Orravine.Game.UI;
 using R3;
@@ -11,6 +13,8 @@ namespace Orravine.Game.Tests.UI;
 
 public class SelectionAndNoticeTests : IDisposable
 {
+    private const string TITLE_MUSIC = "event:/FrontEnd/Music/Title";
+
     private readonly FrontEndFixture _f = new();
 
     public void Dispose() => _f.Dispose();
@@ -77,6 +81,65 @@ public class SelectionAndNoticeTests : IDisposable
         var parts = GameObject.FindObjectsOfType<SelectionTowerPart>();
         Assert.False(parts.Single(p => p.levelPart == LevelPart.ISLAND_HIDDEN).GetComponent<Engine.Physics.Collider2D>()!.Enabled);
         Assert.True(parts.Single(p => p.levelPart == LevelPart.ISLAND_WITH_PET).GetComponent<Engine.Physics.Collider2D>()!.Enabled);
+    }
+
+    // A new record has reached no chapter yet (the furthest chapter is raised only when one is completed), so every
+    // picture is unreached and the curtain stays where the scene puts it; a controller still selects the first
+    // chapter and ACTION starts it.
+    [Theory]
+    [InlineData(PlatformType.STEAM)]
+    [InlineData(PlatformType.SWITCH)]
+    public void A_new_game_shows_every_floor_unreached_and_only_a_controller_starts_the_first_chapter(PlatformType platform)
+    {
+        var lm = OpenSelection(-1, platform);
+        var parts = GameObject.FindObjectsOfType<SelectionTowerPart>().ToList();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p =>
+        {
+            Assert.False(p.GetComponent<Engine.Physics.Collider2D>()!.Enabled, $"{p.levelPart} can be tapped");
+            Assert.Same(p.IsSelected ? p.nsSelectedSprite : p.inactiveSprite, p.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite);
+        });
+        Assert.Equal(LevelManagerSelection.CURTAIN_LOWER_POS, GameObject.Find("Curtain")!.Transform.Position.Y, 3);
+
+        if (platform == PlatformType.SWITCH)
+        {
+            Assert.Equal((int)LevelPart.OUTSIDE, lm.CurrSelectedLvPart);
+            var am = _f.Gm.GetComponentInChildren<AudioManager>()!;
+            Assert.True(am.IsMusicPlaying(TITLE_MUSIC));
+            _f.Device.HoldButton(GamepadButton.South, 3);
+            _f.Step(4);
+            Assert.True(lm.IsCompleted);
+            Assert.False(am.IsMusicPlaying(TITLE_MUSIC), "picking a chapter keeps the title music");
+            Assert.Equal((int)LevelPart.OUTSIDE, _f.Pd.levelPartProgress);
+            Assert.True(_f.StepUntil(() => SceneManager.ActiveSceneName == "LevelOutside", 5));
+        }
+        else
+        {
+            parts.Single(p => p.levelPart == LevelPart.OUTSIDE).OnMouseHover(true);
+            _f.Step(30);
+            Assert.False(lm.IsCompleted);
+        }
+    }
+
+    [Fact]
+    public void The_title_music_plays_on_through_the_selection_and_back_to_the_title()
+    {
+        _f.Open(GameManager.INTRO_SCENE, PlatformType.STEAM);
+        var am = _f.Gm.GetComponentInChildren<AudioManager>()!;
+        var trace = (TraceAudioOutput)AudioSystem.Current!.Output;
+        Assert.True(_f.StepUntil(() => am.IsMusicPlaying(TITLE_MUSIC)), "the title music never started");
+
+        GameObject.FindObjectsOfType<IntroButton>().Single(b => b.buttonType == IntroButton.IntroButtonType.LOAD_GAME).Interact();
+        Assert.True(_f.StepUntil(() => SceneManager.ActiveSceneName == GameManager.SELECTION_SCENE && !_f.Gm.IsLoadingLevel), "the selection did not open");
+        Assert.True(am.IsMusicPlaying(TITLE_MUSIC), "the title music stopped on the way to the selection");
+
+        GameObject.FindObjectsOfType<MenuButton>().Single(b => b.buttonType == MenuButton.MenuButtonType.RETURN_TO_INTRO).Interact();
+        Assert.True(_f.StepUntil(() => SceneManager.ActiveSceneName == GameManager.INTRO_SCENE && !_f.Gm.IsLoadingLevel), "the title did not open again");
+        _f.StepSeconds(3);
+
+        Assert.True(am.IsMusicPlaying(TITLE_MUSIC), "the title music stopped on the way back from the selection");
+        Assert.Single(trace.Of(AudioTraceKind.Started, TITLE_MUSIC));
+        Assert.Empty(trace.Of(AudioTraceKind.Stopped, TITLE_MUSIC));
     }
 
     [Fact]

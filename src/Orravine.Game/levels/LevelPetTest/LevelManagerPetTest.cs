@@ -18,7 +18,7 @@ public sealed class LevelManagerPetTest : LevelManager
         if (IsInitialized) return;
         base.Initialize();
         var gm = GmIns;
-        if (gm?.Pet is not { } pet || !pet) return;
+        if (gm?.Pet is not { IsDestroyed: false } pet) return;
         var start = pet.Transform.Position;
         for (var i = 1; i <= ghostPetCount; i++)
         {

@@ -3,6 +3,7 @@ using Orravine.Game.Interaction;
 using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Rendering;
+using static Orravine.Game.Characters.SceneCharacters;
 
 namespace Orravine.Game.Levels.LevelPropsTest;
 

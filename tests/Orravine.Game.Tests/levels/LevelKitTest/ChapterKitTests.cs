@@ -32,7 +32,7 @@ public sealed class ChapterKitTests : IDisposable
 
     private LevelManager Lv => _f.Gm.LvMgr!;
 
-    private CharaController? Active => Lv.ActiveCharaControllerRP.Value;
+    private CharaController? Active => Lv.ActiveCharaControllerRP.Value as CharaController;
 
     private bool Until(Func<bool> condition, double seconds = 15) => _f.Host.StepUntil(condition, seconds);
 
@@ -71,7 +71,7 @@ public sealed class ChapterKitTests : IDisposable
         Assert.Equal((boy, pet), (Lv.includeBoy, Lv.includePet));
         Assert.Equal(boy, GameObject.FindObjectOfType<BoyController>() != null);
         Assert.Equal(pet, GameObject.FindObjectOfType<PetController>() != null);
-        CharaController? expected = boy ? _f.Gm.Boy : pet ? _f.Gm.Pet : null;
+        var expected = (boy ? _f.Gm.Boy : pet ? _f.Gm.Pet : null) as CharaController;
         Assert.Same(expected, Active);
         Assert.Empty(GameObject.FindObjectsOfType<TextRenderer>());
         Assert.Empty(_f.Errors);

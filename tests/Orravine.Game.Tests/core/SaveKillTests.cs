@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Orravine.Game.Tests.Core;
+
+/// <summary>
+/// A saving game killed at random moments keeps its last or its in-flight record: a few kills here, the bench entry
+/// "save-kill" runs three hundred (the child and the checks are the bench's own).
+/// </summary>
+public class SaveKillTests
+{
+    [Fact]
+    public void A_game_killed_while_saving_keeps_its_last_or_in_flight_record()
+    {
+        var bench = BenchAssembly();
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(bench);
+        info.ArgumentList.Add("save-kill");
+        info.Environment["ORRAVINE_SAVE_KILLS"] = "6";
+        using var run = Process.Start(info)!;
+        var stderr = run.StandardError.ReadToEndAsync();
+        var output = run.StandardOutput.ReadToEnd();
+        Assert.True(run.WaitForExit(120_000), "the kill run did not finish");
+
+        Assert.True(run.ExitCode == 0, output + stderr.Result);
+        Assert.Contains("6 kills", output);
+        Assert.Contains(", 0 records lost", output);
+    }
+
+    // The bench program built beside this test assembly, in the same configuration.
+    private static string BenchAssembly()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var framework = here.Name;
+        var configuration = here.Parent!.Name;
+        var root = here;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Orravine.sln"))) root = root.Parent;
+        Assert.NotNull(root);
+        var path = Path.Combine(root!.FullName, "bench", "Orravine.Bench", "bin", configuration, framework, "Orravine.Bench.dll");
+        Assert.True(File.Exists(path), $"{path} is missing: build the solution first");
+        return path;
+    }
+}
