@@ -13,6 +13,7 @@ public partial class LevelManagerOutside
     public const float HAND_BACK_DELAY = 2.5f;
 
     private bool _isTowerMoviePending;
+    private int _lampInputIdx = -1;
 
     /// <summary>The ghost has hidden: the camera comes back, and the boy is handed back (after the phone tutorial the first time).</summary>
     private void OnGhostHidden()
@@ -73,7 +74,7 @@ public partial class LevelManagerOutside
     /// <summary>The ghost has flown into the lamp: the boy looks up, the tower movie plays, and the tower stands there after it.</summary>
     public void ActivateLamp()
     {
-        DisableInput();
+        HoldLampInput(true);
         TrackProgress(TOWER_APPEAR_PROGRESS);
         audioEventManager?.PlaySfxGhostFireLantern();
         var boy = BoyChara;
@@ -106,21 +107,36 @@ public partial class LevelManagerOutside
         {
             if (boy == null || !boy)
             {
-                EnableInput();
+                HoldLampInput(false);
                 return;
             }
             // He is freed when he stands again; if he never looked up (he was busy), he stands already.
             if (!boy.PlayAnim("LookUpFinish") && boy.IsIdle)
             {
                 boy.IsDisabled = false;
-                EnableInput();
+                HoldLampInput(false);
                 return;
             }
             boy.AnimationStartObservable.Where(n => n == "Idle").Take(1).Subscribe(_ =>
             {
                 boy.IsDisabled = false;
-                EnableInput();
+                HoldLampInput(false);
             }).AddTo(this);
         }).AddTo(this);
+    }
+
+    // The lamp and tower steps hold input with a token of their own: the movie gives the level manager's token back
+    // when it stops, and input must stay off until the boy stands again after looking up.
+    private void HoldLampInput(bool hold)
+    {
+        if (InputManager.Instance is not { } im) return;
+        if (_lampInputIdx < 0)
+        {
+            _lampInputIdx = im.GetUniqueIndex();
+            var idx = _lampInputIdx;
+            Disposable.Create(() => InputManager.Instance?.EnableInput(idx)).AddTo(this);
+        }
+        if (hold) im.DisableInput(_lampInputIdx);
+        else im.EnableInput(_lampInputIdx);
     }
 }

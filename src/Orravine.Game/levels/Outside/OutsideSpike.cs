@@ -37,6 +37,8 @@ public class OutsideSpike : InteractiveObjectBoy
         }
         var audio = (lv as LevelManagerOutside)?.audioEventManager;
         var events = lv.ObjectEventObservable;
+        // The others are scenery the boy cannot use; they only kick and shrink with the clickable one.
+        if (!isClickable) DisableCollider(ReserveDisableIndex());
         if (isClickable)
         {
             _disableIdxForGhost = ReserveDisableIndex();
