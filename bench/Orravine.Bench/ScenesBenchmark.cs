@@ -115,10 +115,12 @@ public sealed class ScenesBenchmark : IBenchmark
             {
                 var i = ran;
                 if (i == FRAMES - STEADY) allocStart = GC.GetAllocatedBytesForCurrentThread();
+                var before = Loading();
                 var t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
-                loading[i] = Loading();
+                // A frame that starts or ends inside a load belongs to the load (it runs behind the fader).
+                loading[i] = before || Loading();
             }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
             var max = 0.0;
