@@ -125,7 +125,8 @@ public sealed class LevelManagerPortal : LevelManager
     public void OnBoyLeaveDoor(Dir dir)
     {
         var pd = ProgressData;
-        if (pd == null || IsCompleted) return;
+        // A pass heard while the room already reloads or ends counts for nothing.
+        if (pd == null || IsCompleted || GmIns is { IsLoadingLevel: true }) return;
         if (_isNextLevelOpen.Value)
         {
             if (pd.incorrectCount <= 0) AchievementManager.GainAchievement(AchievementType.FOLLOW_THE_RABBIT);
