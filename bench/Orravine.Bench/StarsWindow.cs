@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Orravine.Engine;
+using Orravine.Engine.Hosting;
 using Orravine.Engine.Raylib;
 using Orravine.Engine.Rendering;
 using Raylib_cs;
@@ -12,8 +13,8 @@ namespace Orravine.Bench;
 /// <summary>
 /// The star sky drawn in a window (under Xvfb): our whole frame (loop, tweens, render list, Raylib device) against a
 /// bare raylib loop drawing the same visible stars with the same alphas in the same order (the order our render list
-/// draws them: layer, order, texture, creation), and against a bare loop in creation order, the order the stars were
-/// made in. Goal: our path at most 1.0 × the bare loop in the same order.
+/// draws them, read from a headless run of the same sky), and against bare loops in creation order and sorted by
+/// texture (fewest switches, but overlapping stars may then change places). Goal: our path at most 1.0 × the bare loop in the same order.
 /// </summary>
 public static class StarsWindow
 {
@@ -38,6 +39,8 @@ public static class StarsWindow
 
     private static void Measure(string label, StarSky sky, string? screenshot)
     {
+        // Before the window's runtime exists: one runtime at a time.
+        var same = OurOrder(sky);
         using var runtime = new EngineRuntime(new EngineOptions { AssetsRoot = AssetPaths.FindAssetsRoot(), RandomSeed = 1 });
         IReadOnlyList<SpriteRenderer> renderers = Array.Empty<SpriteRenderer>();
         runtime.Scenes.AddSource(new CodeSceneSource().Add("Stars", root => renderers = sky.Build(root)));
@@ -47,20 +50,20 @@ public static class StarsWindow
         host.Run(1);
         sky.BlinkWithSequences(renderers);
         host.Run(WARMUP);
-        if (screenshot != null)
-        {
-            // Far enough into the blinks that some stars are dimmed.
-            host.Run(90, screenshot);
-        }
-
         var textures = new Dictionary<Texture, Texture2D>();
         foreach (var s in sky.Sprites)
             if (!textures.ContainsKey(s.Texture)) textures[s.Texture] = Upload(s.Texture);
         var view = Camera.MainOf(runtime)!.View.WorldBounds;
         var created = Enumerable.Range(0, sky.Stars.Length).Where(i => Inside(sky, i, view)).ToArray();
         var byTexture = created.OrderBy(i => sky.Sprites[sky.Stars[i].Kind].Texture.Id).ThenBy(i => i).ToArray();
-        // Our render list draws equals (one layer, one order) by texture, then in creation order.
-        var same = SAME_ORDER_BY_TEXTURE ? byTexture : created;
+        if (screenshot != null)
+        {
+            // Far enough into the blinks that some stars are dimmed; then the bare loop draws the very same state.
+            host.Run(90, screenshot);
+            var barePath = Path.ChangeExtension(screenshot, null) + "-bare.png";
+            Bare(sky, renderers, textures, same, 1, barePath);
+            Console.WriteLine($"    screenshot: {screenshot} (ours), {barePath} (bare): {Differing(screenshot, barePath)} of {1280 * 720} pixels differ by more than 8 levels");
+        }
 
         var ours = new List<double>();
         var bareSame = new List<double>();
@@ -87,8 +90,22 @@ public static class StarsWindow
         Console.WriteLine($"      bare in creation order {bareCreated.Min():F2} ms ({o / bareCreated.Min():F2} x); bare sorted by texture {bareSorted.Min():F2} ms ({o / bareSorted.Min():F2} x); an empty frame {empty.Min():F2} ms");
     }
 
-    /// <summary>Whether the render list puts equals in texture order (it does since it sorts by texture key).</summary>
-    private const bool SAME_ORDER_BY_TEXTURE = true;
+    /// <summary>
+    /// The visible stars in the order our render list draws them (the same sky run headless for a frame, its draws
+    /// recorded): grouped by texture only where that keeps the picture.
+    /// </summary>
+    private static int[] OurOrder(StarSky sky)
+    {
+        using var host = new HeadlessHost(new EngineOptions { Headless = true, RandomSeed = 1 });
+        var recorder = new DrawOrderRecorder();
+        host.Runtime.AddSystem(new RenderSystem(recorder));
+        host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("Stars", root => sky.Build(root)));
+        host.LoadScene("Stars");
+        host.Step();
+        var byPosition = new Dictionary<Vector2, int>();
+        for (var i = 0; i < sky.Stars.Length; i++) byPosition.TryAdd(sky.Stars[i].Position, i);
+        return recorder.Drawn.Select(p => byPosition[p]).ToArray();
+    }
 
     private static bool Inside(StarSky sky, int i, RectF view)
     {
@@ -99,7 +116,8 @@ public static class StarsWindow
     }
 
     /// <summary>Bare raylib: one DrawTexturePro per star, alpha read from its renderer; milliseconds per frame.</summary>
-    private static double Bare(StarSky sky, IReadOnlyList<SpriteRenderer> renderers, Dictionary<Texture, Texture2D> textures, int[] order, int frames)
+    private static double Bare(StarSky sky, IReadOnlyList<SpriteRenderer> renderers, Dictionary<Texture, Texture2D> textures, int[] order, int frames,
+        string? capture = null)
     {
         const float scale = 720f / (2 * Camera.DEFAULT_SIZE);
         var sw = Stopwatch.StartNew();
@@ -118,9 +136,38 @@ public static class StarsWindow
                 Raylib_cs.Raylib.DrawTexturePro(textures[s.Texture], new Rectangle(s.Rect.X, s.Rect.Y, s.Rect.Width, s.Rect.Height), dest,
                     new Vector2(s.Pivot.X * w, (1 - s.Pivot.Y) * h), 0f, new RlColor((byte)255, (byte)255, (byte)255, a));
             }
+            if (capture != null && f == frames - 1)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib_cs.Raylib.LoadImageFromScreen();
+                Raylib_cs.Raylib.ExportImage(image, capture);
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
             Raylib_cs.Raylib.EndDrawing();
         }
         return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
+    /// <summary>Pixels whose colour differs by more than 8 levels in a channel between two saved frames.</summary>
+    private static unsafe int Differing(string a, string b)
+    {
+        var ia = Raylib_cs.Raylib.LoadImage(a);
+        var ib = Raylib_cs.Raylib.LoadImage(b);
+        var ca = Raylib_cs.Raylib.LoadImageColors(ia);
+        var cb = Raylib_cs.Raylib.LoadImageColors(ib);
+        var n = 0;
+        var count = Math.Min(ia.Width * ia.Height, ib.Width * ib.Height);
+        for (var i = 0; i < count; i++)
+        {
+            var p = ca[i];
+            var q = cb[i];
+            if (Math.Abs(p.R - q.R) > 8 || Math.Abs(p.G - q.G) > 8 || Math.Abs(p.B - q.B) > 8) n++;
+        }
+        Raylib_cs.Raylib.UnloadImageColors(ca);
+        Raylib_cs.Raylib.UnloadImageColors(cb);
+        Raylib_cs.Raylib.UnloadImage(ia);
+        Raylib_cs.Raylib.UnloadImage(ib);
+        return n;
     }
 
     private static unsafe Texture2D Upload(Texture t)
