@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Orravine.Engine;
-using Orravine.Engine.Hosting;
 using Orravine.Engine.Raylib;
 using Orravine.Engine.Rendering;
 using Raylib_cs;
@@ -13,8 +12,9 @@ namespace Orravine.Bench;
 /// <summary>
 /// The star sky drawn in a window (under Xvfb): our whole frame (loop, tweens, render list, Raylib device) against a
 /// bare raylib loop drawing the same visible stars with the same alphas in the same order (the order our render list
-/// draws them, read from a headless run of the same sky), and against bare loops in creation order and sorted by
-/// texture (fewest switches, but overlapping stars may then change places). Goal: our path at most 1.0 × the bare loop in the same order.
+/// draws them: layer, order, then grouped by texture where no star passes one it overlaps), against a bare loop sorted
+/// by texture outright, and against a bare loop in creation order, the order the stars were made in. Goal: our path at
+/// most 1.0 × the bare loop in the same order.
 /// </summary>
 public static class StarsWindow
 {
@@ -39,8 +39,6 @@ public static class StarsWindow
 
     private static void Measure(string label, StarSky sky, string? screenshot)
     {
-        // Before the window's runtime exists: one runtime at a time.
-        var same = OurOrder(sky);
         using var runtime = new EngineRuntime(new EngineOptions { AssetsRoot = AssetPaths.FindAssetsRoot(), RandomSeed = 1 });
         IReadOnlyList<SpriteRenderer> renderers = Array.Empty<SpriteRenderer>();
         runtime.Scenes.AddSource(new CodeSceneSource().Add("Stars", root => renderers = sky.Build(root)));
@@ -54,8 +52,14 @@ public static class StarsWindow
         foreach (var s in sky.Sprites)
             if (!textures.ContainsKey(s.Texture)) textures[s.Texture] = Upload(s.Texture);
         var view = Camera.MainOf(runtime)!.View.WorldBounds;
-        var created = Enumerable.Range(0, sky.Stars.Length).Where(i => Inside(sky, i, view)).ToArray();
-        var byTexture = created.OrderBy(i => sky.Sprites[sky.Stars[i].Kind].Texture.Id).ThenBy(i => i).ToArray();
+        var visible = Enumerable.Range(0, sky.Stars.Length).Where(i => Inside(sky, i, view)).ToArray();
+        var created = visible;
+        var indexOf = new Dictionary<Renderer, int>();
+        for (var i = 0; i < renderers.Count; i++) indexOf[renderers[i]] = i;
+        var isVisible = visible.ToHashSet();
+        // The bare loop in the same order draws the stars in the order our render list drew them.
+        var same = host.Render.WorldOrder.ToArray().Where(r => indexOf.ContainsKey(r)).Select(r => indexOf[r]).Where(isVisible.Contains).ToArray();
+        var byTexture = visible.OrderBy(i => sky.Sprites[sky.Stars[i].Kind].TextureKey).ThenBy(i => i).ToArray();
         if (screenshot != null)
         {
             // Far enough into the blinks that some stars are dimmed; then the bare loop draws the very same state.
@@ -90,22 +94,6 @@ public static class StarsWindow
         Console.WriteLine($"      bare in creation order {bareCreated.Min():F2} ms ({o / bareCreated.Min():F2} x); bare sorted by texture {bareSorted.Min():F2} ms ({o / bareSorted.Min():F2} x); an empty frame {empty.Min():F2} ms");
     }
 
-    /// <summary>
-    /// The visible stars in the order our render list draws them (the same sky run headless for a frame, its draws
-    /// recorded): grouped by texture only where that keeps the picture.
-    /// </summary>
-    private static int[] OurOrder(StarSky sky)
-    {
-        using var host = new HeadlessHost(new EngineOptions { Headless = true, RandomSeed = 1 });
-        var recorder = new DrawOrderRecorder();
-        host.Runtime.AddSystem(new RenderSystem(recorder));
-        host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("Stars", root => sky.Build(root)));
-        host.LoadScene("Stars");
-        host.Step();
-        var byPosition = new Dictionary<Vector2, int>();
-        for (var i = 0; i < sky.Stars.Length; i++) byPosition.TryAdd(sky.Stars[i].Position, i);
-        return recorder.Drawn.Select(p => byPosition[p]).ToArray();
-    }
 
     private static bool Inside(StarSky sky, int i, RectF view)
     {
