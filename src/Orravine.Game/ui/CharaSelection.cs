@@ -19,15 +19,12 @@ public class CharaSelection : InteractiveObjectUI
     private Transform? _tf;
     private Vector3 _offset;
     private ILevelCharacter? _targetChara;
-    private bool _isInitialized;
 
     /// <summary>The character this area selects.</summary>
     public ILevelCharacter? TargetChara => _targetChara;
 
     public override void Initialize()
     {
-        if (_isInitialized) return;
-        _isInitialized = true;
         base.Initialize();
         var parent = Transform.Parent;
         _targetChara = parent?.GameObject.GetComponent<ILevelCharacter>();

@@ -28,7 +28,6 @@ public partial class MobileUI : SceneObjectBase
     private Vector3 _basePos;
     [SerializeField] private Vector3 _constPosition = new(-10.38f, 6.3f, 0);
     private IDisposable? _clueTimer;
-    private bool _isInitialized;
 
     /// <summary>World position the HUD was first placed at.</summary>
     public Vector3 BasePos => _basePos;
@@ -39,12 +38,10 @@ public partial class MobileUI : SceneObjectBase
     /// <summary>The clue button's tray timer is running.</summary>
     public bool IsClueTimerRunning => _clueTimer != null;
 
-    // The level manager initialises the HUD as it makes it, and the scene-objects signal of the same load would
-    // initialise it again.
+    // The level manager initialises the HUD as it makes it; the base keeps the scene-objects signal of the same load
+    // from initialising it again.
     public override void Initialize()
     {
-        if (_isInitialized) return;
-        _isInitialized = true;
         _anchor = new ScreenAnchor(Transform, _constPosition);
         _basePos = Transform.Position;
         if (bgSr) bgSr!.Enabled = false;

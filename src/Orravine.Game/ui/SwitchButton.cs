@@ -49,7 +49,6 @@ public partial class SwitchButton : InteractiveObjectUI
     private bool _isGreyed;
     private bool _isShowingUp;
     private bool _hasShownUp;
-    private bool _isInitialized;
 
     public Sprite? BoyTex => _isMobile ? mobileBoyTex : boyTex;
     public Sprite? PetTex => _isMobile ? mobilePetTex : petTex;
@@ -66,8 +65,6 @@ public partial class SwitchButton : InteractiveObjectUI
 
     public override void Initialize()
     {
-        if (_isInitialized) return;
-        _isInitialized = true;
         base.Initialize();
         _collider = GetComponent<Collider2D>();
         _isMobile = GmIns?.Platform == PlatformType.MOBILE;
