@@ -56,6 +56,9 @@ public sealed partial class RenderSystem : EngineSystem
     /// <summary>World renderers skipped in the last frame because their bounds missed the camera's view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>The world renderers in the order the last frame drew them (culled ones included), for benchmarks and checks.</summary>
+    internal ReadOnlySpan<Renderer> WorldOrder => _world.AsSpan(0, _worldCount);
+
     /// <summary>Screen-space renderers drawn in the last frame.</summary>
     public int UiDrawn { get; private set; }
 
@@ -96,7 +99,7 @@ public sealed partial class RenderSystem : EngineSystem
     /// The world and UI renderers in draw order, sorted again only when the renderer set or a sort key changed (or a
     /// sprite's texture key was set) since the last frame; returns their counts.
     /// </summary>
-    // Runs rarely but over every renderer: compiled optimised from the first call.
+    // Its sorting part runs rarely but over every renderer: compiled optimised from the first call.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int world, int ui) Collect()
     {

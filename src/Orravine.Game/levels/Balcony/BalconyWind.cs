@@ -1,0 +1,18 @@
+using Orravine.Engine;
+using Orravine.Engine.Animation;
+using Orravine.Game.Core;
+using R3;
+
+namespace Orravine.Game.Levels.Balcony;
+
+/// <summary>A gust drawn across the balcony: its animator's "Trigger" at every "BALCONY_TRIGGER_WIND".</summary>
+public sealed class BalconyWind : SceneObjectBase
+{
+    public override void Initialize()
+    {
+        var animator = GetComponent<Animator>();
+        if (animator == null || LvMgr is not { } lv) return;
+        lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BALCONY_TRIGGER_WIND)
+            .Subscribe(_ => animator.SetTrigger("Trigger")).AddTo(this);
+    }
+}
