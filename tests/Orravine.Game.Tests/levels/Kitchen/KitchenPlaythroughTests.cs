@@ -101,7 +101,20 @@ public sealed class KitchenPlaythroughTests : IDisposable
         Reach("PetExit").Tap("PetExit").UntilEvent("PET_LEAVE_LEVEL", 30)
           .Check("the chapter is completed", () => lv.IsCompleted)
           .UntilLoaded("LevelLoadingScreen", 15)
-          .Check("the record moved on to the music room", () => _p.Gm.ProgressData.levelPartProgress == (int)LevelPart.MUSIC)
+          .Check("the record moved on to the music room", () => _p.Gm.ProgressData.levelPartProgress == (int)LevelPart.MUSIC
+                                                               && _p.Gm.ProgressData.maxLevelPart >= (int)LevelPart.MUSIC)
           .Finish();
+
+        Assert.Equal(new object?[] { MouseBreathType.WATER, MouseBreathType.FIRE, MouseBreathType.WIND },
+            _p.Named(SceneObjectEventType.KITCHEN_MOUSE_BREATH_AFFECT_VINE).Select(e => e.data));
+        Assert.Equal(new object?[] { MouseBreathType.WATER, MouseBreathType.FIRE, MouseBreathType.WIND },
+            _p.Named(SceneObjectEventType.KITCHEN_FOOD_PREPARED).Select(e => e.data));
+        Assert.Single(_p.Named(SceneObjectEventType.KITCHEN_VINE_CLEANED));
+        Assert.Single(_p.Named(SceneObjectEventType.KITCHEN_PET_JUMP_ON_PUMP));
+        var names = _p.Events.Select(e => e.name).ToList();
+        Assert.True(names.IndexOf(SceneObjectEventType.KITCHEN_PET_JUMP_ON_PUMP) < names.IndexOf(SceneObjectEventType.KITCHEN_COOKING_STARTED));
+        Assert.True(names.IndexOf(SceneObjectEventType.KITCHEN_VINE_CLEAN_STARTED) < names.IndexOf(SceneObjectEventType.KITCHEN_VINE_CLEANED));
+        // The short way through shows only a few of the vine's clips: no MASTER_CHIEF.
+        Assert.False(_p.Gm.ProgressData.achievementStateList[(int)AchievementType.MASTER_CHIEF]);
     }
 }
