@@ -77,6 +77,9 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     [InlineData("LevelPropsTest", PlatformType.MOBILE)]
     [InlineData("LevelPropsTest", PlatformType.SWITCH)]
     [InlineData("LevelHudShowcase", PlatformType.MOBILE)]
+    [InlineData("LevelEngineShowcase", PlatformType.MOBILE)]
+    [InlineData("LevelAudioDemo", PlatformType.MOBILE)]
+    [InlineData("LevelMovieCard", PlatformType.MOBILE)]
     public void A_scene_at_rest_allocates_nothing_per_frame(string scene, PlatformType platform)
     {
         GameManager.LaunchPlatform = platform;
