@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Tweening;
 
 namespace Orravine.Engine.Hosting;
 
@@ -39,12 +42,93 @@ public static class CodeWarmUp
             foreach (var type in types)
             {
                 if (type.ContainsGenericParameters) continue;
-                foreach (var m in type.GetMethods(ALL)) count += Prepare(m);
+                foreach (var m in type.GetMethods(ALL)) count += Prepare(ForReferenceTypes(m));
                 foreach (var c in type.GetConstructors(ALL)) count += Prepare(c);
             }
+            if (asm == typeof(CodeWarmUp).Assembly)
+                foreach (var t in EngineInstantiations()) count += PrepareType(t);
         }
         if (count > 0) Diagnostics.Log.Info($"Code warmed up: {count} methods in {sw.Elapsed.TotalMilliseconds:F0} ms");
         return count;
+    }
+
+    // Code the engine's first frames in play reach that a whole-assembly pass cannot: its tweens of each value type
+    // (the code of a generic type over a value type is its own), and the library's path behind every delayed action
+    // (Observable.Timer on the game clock).
+    private static IEnumerable<Type> EngineInstantiations()
+    {
+        yield return typeof(Tweener<float>);
+        yield return typeof(Tweener<Vector2>);
+        yield return typeof(Tweener<Vector3>);
+        yield return typeof(Tweener<Color>);
+        yield return typeof(ValueMath<float>);
+        yield return typeof(ValueMath<Vector2>);
+        yield return typeof(ValueMath<Vector3>);
+        yield return typeof(ValueMath<Color>);
+        yield return typeof(List<Sequence.Entry>);
+        yield return typeof(Stack<int>);
+        yield return typeof(HashSet<ulong>);
+        yield return typeof(List<double>);
+        yield return typeof(NAudio.Wave.WaveFormat);
+        var r3 = typeof(R3.Observable).Assembly;
+        foreach (var name in new[] { "R3.Observable", "R3.Timer", "R3.ObservableSystem", "R3.Internal.TimeProviderExtensions", "R3.Internal.TimeSpanExtensions" })
+            if (r3.GetType(name) is { } t) yield return t;
+    }
+
+    // A closed type's own methods and constructors, and those of its nested types closed over the same arguments.
+    private static int PrepareType(Type type)
+    {
+        var count = 0;
+        foreach (var m in type.GetMethods(ALL)) count += Prepare(m, type);
+        foreach (var c in type.GetConstructors(ALL)) count += Prepare(c, type);
+        var args = type.IsConstructedGenericType ? type.GenericTypeArguments : Type.EmptyTypes;
+        foreach (var nested in (type.IsConstructedGenericType ? type.GetGenericTypeDefinition() : type).GetNestedTypes(ALL))
+        {
+            if (nested.GetGenericArguments().Length != args.Length) continue;
+            count += PrepareType(args.Length == 0 ? nested : nested.MakeGenericType(args));
+        }
+        return count;
+    }
+
+    // A generic method whose type parameters all take reference types only has one compiled body for all of them:
+    // it is compiled for its constraint (or object).
+    private static MethodInfo ForReferenceTypes(MethodInfo m)
+    {
+        if (!m.IsGenericMethodDefinition) return m;
+        var parameters = m.GetGenericArguments();
+        var args = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            var constraints = p.GetGenericParameterConstraints();
+            var baseClass = constraints.FirstOrDefault(c => c.IsClass && !c.ContainsGenericParameters);
+            if (baseClass == null && !p.GenericParameterAttributes.HasFlag(GenericParameterAttributes.ReferenceTypeConstraint)) return m;
+            if (constraints.Any(c => c != baseClass)) return m;
+            args[i] = baseClass ?? typeof(object);
+        }
+        try
+        {
+            return m.MakeGenericMethod(args);
+        }
+        catch (ArgumentException)
+        {
+            return m;
+        }
+    }
+
+    private static int Prepare(MethodBase m, Type closed)
+    {
+        if (!closed.IsConstructedGenericType) return Prepare(m);
+        if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) return 0;
+        try
+        {
+            RuntimeHelpers.PrepareMethod(m.MethodHandle, closed.GenericTypeArguments.Select(a => a.TypeHandle).ToArray());
+            return 1;
+        }
+        catch (Exception)
+        {
+            return 0;
+        }
     }
 
     private static int Prepare(MethodBase m)

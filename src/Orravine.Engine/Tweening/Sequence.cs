@@ -258,5 +258,5 @@ public sealed class Sequence : Tween
         }
     }
 
-    private readonly record struct Entry(double At, Tween? Tween, Action? Callback);
+    internal readonly record struct Entry(double At, Tween? Tween, Action? Callback);
 }
