@@ -34,6 +34,9 @@ public sealed class LevelManagerBalcony : LevelManager
     /// <summary>The scene's audio event manager; scene data.</summary>
     public LevelAudioEventManagerBalcony? audioEventManager;
 
+    /// <summary>Development setting: the rescue movie starts as soon as the boy has walked up. Off in play.</summary>
+    public bool devSkipToRescue;
+
     private readonly SerialDisposable _windTimer = new();
     private bool _pauseWind;
     private int _windCount;
@@ -72,6 +75,7 @@ public sealed class LevelManagerBalcony : LevelManager
             if (SceneCharacters.Boy is not { } b || !b) return;
             b.IsDisabled = false;
             b.Show();
+            if (devSkipToRescue) BroadcastObjectEvent(SceneObjectEventType.BALCONY_TRIGGER_BROKEN_STUFF);
         });
         First(SceneObjectEventType.BALCONY_TRIGGER_BROKEN_STUFF, PlayRescueMovie);
         First(SceneObjectEventType.SWITCH_BUTTON_SHOW_UP_COMPLETED, () =>
