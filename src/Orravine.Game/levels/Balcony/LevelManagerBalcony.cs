@@ -86,6 +86,13 @@ public sealed class LevelManagerBalcony : LevelManager
 
     public override void OnAllCharactersLeft() => LoadNextLevel(NEXT_LEVEL, false);
 
+    /// <summary>Both characters are stored for the dock, though both have left by then (leaving clears their inclusion).</summary>
+    public override void SaveLevelProgress(string nextLevel)
+    {
+        SaveBoyData(nextLevel);
+        SavePetData(nextLevel);
+    }
+
     /// <summary>One gust, and the next one scheduled (also while the wind is paused, so the rhythm never stops).</summary>
     public void TriggerWind()
     {
