@@ -115,10 +115,12 @@ public sealed class ScenesBenchmark : IBenchmark
             {
                 var i = ran;
                 if (i == FRAMES - STEADY) allocStart = GC.GetAllocatedBytesForCurrentThread();
+                // The frame that builds the asked-for scene ends its load (the flag drops inside it): it belongs to the load.
+                var wasAsked = Loading();
                 var t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
-                loading[i] = Loading();
+                loading[i] = wasAsked || Loading();
             }
             var bytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
             var max = 0.0;

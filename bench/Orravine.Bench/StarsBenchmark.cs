@@ -59,7 +59,14 @@ public sealed class StarsBenchmark : IBenchmark
         host.Runtime.AddSystem(new RenderSystem(device));
         host.Runtime.AddSystem(renderEnd);
         IReadOnlyList<SpriteRenderer> renderers = Array.Empty<SpriteRenderer>();
-        host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("Stars", root => renderers = sky.Build(root)));
+        SpriteRenderer? moon = null;
+        host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("Stars", root =>
+        {
+            renderers = sky.Build(root);
+            var m = GameObject.CreateDetached("Moon");
+            m.Transform.SetParentDetached(root.Transform);
+            moon = (SpriteRenderer)m.AttachComponent(new SpriteRenderer { Sprite = sky.Sprites[^1], SortingLayerName = "Default" });
+        }));
         host.LoadScene("Stars");
         if (blink == Blink.Sequences) sky.BlinkWithSequences(renderers);
         if (blink == Blink.Pulses) sky.BlinkWithPulses(renderers);
@@ -91,10 +98,35 @@ public sealed class StarsBenchmark : IBenchmark
         var p99 = times[(int)(FRAMES * 0.99)] * ms;
         var perFrame = (double)bytes / FRAMES;
         var ok = mean <= GOAL_MS && perFrame < 1;
+        // One more frame with the sprite log on: texture changes between neighbours in the draw order.
+        device.SpriteLog = new List<string>(renderers.Count);
+        host.Step();
+        var log = device.SpriteLog;
+        device.SpriteLog = null;
+        var switches = 0;
+        for (var i = 1; i < log.Count; i++) if (!ReferenceEquals(log[i], log[i - 1]) && log[i] != log[i - 1]) switches++;
+        // Frames that sort the list again: another sprite (the moon) changes order, as characters do, and one star does.
+        var moonSort = SortFrame(host, moon!, 6);
+        var starSort = SortFrame(host, renderers[0], 6);
         Console.WriteLine($"  {label}:");
-        Console.WriteLine($"    drawn {device.SpriteDraws}, culled {host.Runtime.GetSystem<RenderSystem>().Culled}; dimmed per sampled frame {dimmed / (double)(FRAMES / 100):F1}; tweens alive {TweenSystem.Of(host.Runtime).ActiveCount}");
+        Console.WriteLine($"    drawn {device.SpriteDraws}, culled {host.Runtime.GetSystem<RenderSystem>().Culled}; dimmed per sampled frame {dimmed / (double)(FRAMES / 100):F1}; tweens alive {TweenSystem.Of(host.Runtime).ActiveCount}; texture changes in the draw order {switches}");
         Console.WriteLine($"    mean {mean:F3} ms, p99 {p99:F3} ms, {perFrame:F2} B/frame  {(ok ? "ok" : "MISSED")}");
+        Console.WriteLine($"    a frame that sorts again (median of 6): {moonSort:F2} ms after another sprite's order changed, {starSort:F2} ms after a star's");
         Console.WriteLine($"    sections: tweens {tweenTicks * ms / FRAMES:F3} ms, update and timers {updateTicks * ms / FRAMES:F3} ms, render {renderTicks * ms / FRAMES:F3} ms");
+    }
+
+    private static double SortFrame(HeadlessHost host, SpriteRenderer r, int times)
+    {
+        var ms = new double[times];
+        for (var k = 0; k < times; k++)
+        {
+            r.SortingOrder = r.SortingOrder == 0 ? 1 : 0;
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            ms[k] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        }
+        Array.Sort(ms);
+        return ms[times / 2];
     }
 
     /// <summary>Stamps the time when its phase reaches it; a pair brackets a phase.</summary>

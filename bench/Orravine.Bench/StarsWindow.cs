@@ -12,14 +12,15 @@ namespace Orravine.Bench;
 /// <summary>
 /// The star sky drawn in a window (under Xvfb): our whole frame (loop, tweens, render list, Raylib device) against a
 /// bare raylib loop drawing the same visible stars with the same alphas in the same order (the order our render list
-/// draws them: layer, order, texture, creation), and against a bare loop in creation order, the order the stars were
-/// made in. Goal: our path at most 1.0 × the bare loop in the same order.
+/// draws them: layer, order, then grouped by texture where no star passes one it overlaps), against a bare loop sorted
+/// by texture outright, and against a bare loop in creation order, the order the stars were made in. Goal: our path at
+/// most 1.0 × the bare loop in the same order.
 /// </summary>
 public static class StarsWindow
 {
     private const int WARMUP = 60;
-    private const int FRAMES = 120;
-    private const int ROUNDS = 3;
+    private const int FRAMES = 60;
+    private const int ROUNDS = 5;
 
     /// <summary>Runs the window rows; with <paramref name="screenshot"/> the 9,000 blinking stars are saved there first.</summary>
     public static void Run(string? screenshot)
@@ -29,7 +30,7 @@ public static class StarsWindow
             Console.WriteLine("  window: skipped, no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
-        Console.WriteLine($"  window, {FRAMES} frames x {ROUNDS} rounds (median), after {WARMUP} warm-up (goal: ours <= 1.0 x bare, same order):");
+        Console.WriteLine($"  window, {FRAMES} frames x {ROUNDS} rounds (fastest), after {WARMUP} warm-up (goal: ours <= 1.0 x bare, same order):");
         Measure("9000 blinking, five textures", StarSky.Layout(9000), screenshot);
         Measure("9000 blinking, one texture", StarSky.Layout(9000).WithOneTexture(), null);
         Measure("600 blinking, five textures", StarSky.Layout(600), null);
@@ -59,29 +60,38 @@ public static class StarsWindow
         var view = Camera.MainOf(runtime)!.View.WorldBounds;
         var visible = Enumerable.Range(0, sky.Stars.Length).Where(i => Inside(sky, i, view)).ToArray();
         var created = visible;
-        var sorted = visible.OrderBy(i => sky.Sprites[sky.Stars[i].Kind].TextureKey).ThenBy(i => i).ToArray();
+        var indexOf = new Dictionary<Renderer, int>();
+        for (var i = 0; i < renderers.Count; i++) indexOf[renderers[i]] = i;
+        var isVisible = visible.ToHashSet();
+        // The bare loop in the same order draws the stars in the order our render list drew them.
+        var same = host.Render.WorldOrder.ToArray().Where(r => indexOf.ContainsKey(r)).Select(r => indexOf[r]).Where(isVisible.Contains).ToArray();
+        var byTexture = visible.OrderBy(i => sky.Sprites[sky.Stars[i].Kind].TextureKey).ThenBy(i => i).ToArray();
 
         var ours = new List<double>();
         var bareSame = new List<double>();
         var bareCreated = new List<double>();
-        Bare(sky, renderers, textures, sorted, WARMUP);
+        var bareSorted = new List<double>();
+        var empty = new List<double>();
+        Bare(sky, renderers, textures, same, WARMUP);
+        // Rounds interleaved and the fastest kept: the machine is shared, and other work only ever adds time.
         for (var r = 0; r < ROUNDS; r++)
         {
+            bareSame.Add(Bare(sky, renderers, textures, same, FRAMES));
             var sw = Stopwatch.StartNew();
             host.Run(FRAMES);
             ours.Add(sw.Elapsed.TotalMilliseconds / FRAMES);
-            bareSame.Add(Bare(sky, renderers, textures, sorted, FRAMES));
             bareCreated.Add(Bare(sky, renderers, textures, created, FRAMES));
+            bareSorted.Add(Bare(sky, renderers, textures, byTexture, FRAMES));
+            empty.Add(Bare(sky, renderers, textures, Array.Empty<int>(), FRAMES));
         }
         foreach (var t in textures.Values) Raylib_cs.Raylib.UnloadTexture(t);
-        var o = Median(ours);
-        var b = Median(bareSame);
-        var c = Median(bareCreated);
+        var o = ours.Min();
+        var b = bareSame.Min();
         Console.WriteLine($"    {label}: drawn {host.Render.WorldDrawn}, culled {host.Render.Culled}");
-        Console.WriteLine($"      ours {o:F2} ms; bare, same order {b:F2} ms ({o / b:F2} x) {(o / b <= 1.0 ? "ok" : "MISSED")}; bare, creation order {c:F2} ms ({o / c:F2} x)");
+        Console.WriteLine($"      ours {o:F2} ms; bare in the same order {b:F2} ms: {o / b:F2} x {(o / b <= 1.0 ? "ok" : "MISSED")}");
+        Console.WriteLine($"      bare in creation order {bareCreated.Min():F2} ms ({o / bareCreated.Min():F2} x); bare sorted by texture {bareSorted.Min():F2} ms ({o / bareSorted.Min():F2} x); an empty frame {empty.Min():F2} ms");
     }
 
-    private static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
 
     private static bool Inside(StarSky sky, int i, RectF view)
     {
@@ -123,6 +133,8 @@ public static class StarsWindow
             var image = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            // As our device uploads them.
+            Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;
         }
     }

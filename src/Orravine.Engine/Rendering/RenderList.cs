@@ -63,9 +63,53 @@ public sealed class RendererSet : EngineSystem
     /// </summary>
     internal bool Unsorted => _unsorted;
 
-    internal void MarkUnsorted() => _unsorted = true;
+    // Runs (renderers of one layer and order) that gained or lost a member or had one change texture since the last
+    // sort; the others are drawn in the order that sort gave them. Past a handful, every run counts as changed.
+    private readonly HashSet<ulong> _changedRuns = new();
+    private bool _allRunsChanged = true;
+    private const int MAX_CHANGED_RUNS = 64;
 
-    internal void MarkSorted() => _unsorted = false;
+    // Set when renderers joined or left or changed layer or order: the whole list is sorted again. Texture changes
+    // alone only regroup their runs in place.
+    private bool _structureChanged = true;
+
+    internal bool StructureChanged => _structureChanged;
+
+    /// <summary>A renderer of <paramref name="run"/> joined, left, or came or went by a layer or order change.</summary>
+    internal void MarkRunChanged(ulong run)
+    {
+        _structureChanged = true;
+        MarkRun(run);
+    }
+
+    /// <summary>A sprite of <paramref name="run"/> changed texture.</summary>
+    internal void MarkTextureChanged(ulong run) => MarkRun(run);
+
+    private void MarkRun(ulong run)
+    {
+        _unsorted = true;
+        if (_allRunsChanged) return;
+        if (_changedRuns.Count >= MAX_CHANGED_RUNS) _allRunsChanged = true;
+        else _changedRuns.Add(run);
+    }
+
+    /// <summary>Every run is arranged afresh at the next sort (a sprite's texture key changed, say).</summary>
+    internal void MarkAllRunsChanged()
+    {
+        _unsorted = true;
+        _structureChanged = true;
+        _allRunsChanged = true;
+    }
+
+    internal bool RunChanged(ulong run) => _allRunsChanged || _changedRuns.Contains(run);
+
+    internal void MarkSorted()
+    {
+        _unsorted = false;
+        _structureChanged = false;
+        _allRunsChanged = false;
+        _changedRuns.Clear();
+    }
 
     internal void Add(Renderer r)
     {
@@ -75,7 +119,7 @@ public sealed class RendererSet : EngineSystem
         r.Set = this;
         r.EnableSequence = ++_sequence;
         _items.Add(r);
-        _unsorted = true;
+        MarkRunChanged(r.RunKey);
     }
 
     internal void Remove(Renderer r)
@@ -84,7 +128,7 @@ public sealed class RendererSet : EngineSystem
         r.InRenderSet = false;
         r.LeavingSet = true;
         _leaving++;
-        _unsorted = true;
+        MarkRunChanged(r.RunKey);
     }
 
     internal void AddCamera(Camera c)

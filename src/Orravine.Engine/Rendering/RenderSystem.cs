@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orravine.Engine.Diagnostics;
 
 namespace Orravine.Engine.Rendering;
@@ -19,11 +20,13 @@ public sealed partial class RenderSystem : EngineSystem
 
     private readonly HashSet<Renderer> _failed = new();
     private ulong[] _worldKeys = new ulong[256];
-    private ulong[] _textureKeys = new ulong[256];
     private Renderer[] _world = new Renderer[256];
     private ulong[] _uiKeys = new ulong[32];
     private Renderer[] _ui = new Renderer[32];
-    private readonly Dictionary<int, int> _pageRanks = new();
+    private readonly TextureGrouping _grouping = new();
+    private Renderer[] _restore = new Renderer[64];
+    private readonly List<Run> _runs = new();
+    private long[] _sequences = new long[64];
     private int _worldCount;
     private int _uiCount;
     private int _keysVersion = -1;
@@ -52,6 +55,9 @@ public sealed partial class RenderSystem : EngineSystem
 
     /// <summary>World renderers skipped in the last frame because their bounds missed the camera's view.</summary>
     public int Culled { get; private set; }
+
+    /// <summary>The world renderers in the order the last frame drew them (culled ones included), for benchmarks and checks.</summary>
+    internal ReadOnlySpan<Renderer> WorldOrder => _world.AsSpan(0, _worldCount);
 
     /// <summary>Screen-space renderers drawn in the last frame.</summary>
     public int UiDrawn { get; private set; }
@@ -93,12 +99,21 @@ public sealed partial class RenderSystem : EngineSystem
     /// The world and UI renderers in draw order, sorted again only when the renderer set or a sort key changed (or a
     /// sprite's texture key was set) since the last frame; returns their counts.
     /// </summary>
+    // Its sorting part runs rarely but over every renderer: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private (int world, int ui) Collect()
     {
         var set = Runtime.GetSystem<RendererSet>();
-        if (!set.Unsorted && Sprite.KeysVersion == _keysVersion) return (_worldCount, _uiCount);
-        set.MarkSorted();
+        if (Sprite.KeysVersion != _keysVersion) set.MarkAllRunsChanged();
+        if (!set.Unsorted) return (_worldCount, _uiCount);
         _keysVersion = Sprite.KeysVersion;
+        if (!set.StructureChanged)
+        {
+            // Only textures changed: regroup those runs where they stand.
+            RegroupChangedRuns(set);
+            set.MarkSorted();
+            return (_worldCount, _uiCount);
+        }
         var items = set.Items;
         var n = items.Count;
         if (_world.Length < n)
@@ -106,13 +121,12 @@ public sealed partial class RenderSystem : EngineSystem
             var size = Math.Max(n, _world.Length * 2);
             Array.Resize(ref _world, size);
             _worldKeys = new ulong[size];
-            _textureKeys = new ulong[size];
         }
         int w = 0, u = 0;
         for (var i = 0; i < n; i++)
         {
+            // Every renderer in the set is enabled on an active object: disabling takes it out.
             var r = items[i];
-            if (!r.IsActiveAndEnabled) continue;
             var key = ((ulong)(uint)r.SortingLayerIndex << 56)
                       | ((ulong)(uint)(r.SortingOrder ^ int.MinValue) << RANK_BITS)
                       | (uint)Math.Min(i, MAX_RANK);
@@ -132,9 +146,10 @@ public sealed partial class RenderSystem : EngineSystem
                 _world[w++] = r;
             }
         }
-        Array.Sort(_worldKeys, _world, 0, w);
-        Array.Sort(_uiKeys, _ui, 0, u);
-        GroupByTexture(w);
+        SortUnlessSorted(_worldKeys, _world, w);
+        SortUnlessSorted(_uiKeys, _ui, u);
+        ArrangeRuns(set, w);
+        set.MarkSorted();
         // Drop references to renderers no longer drawn.
         if (_worldCount > w) Array.Clear(_world, w, _worldCount - w);
         if (_uiCount > u) Array.Clear(_ui, u, _uiCount - u);
@@ -143,16 +158,99 @@ public sealed partial class RenderSystem : EngineSystem
         return (w, u);
     }
 
-    /// <summary>
-    /// Within each run of sprites that share sorting layer and order and follow one another in enable order, puts the
-    /// sprites with the same texture together (first texture first seen, and enable order kept within a texture), so
-    /// the backend switches texture less. Other renderers (text, particles) keep their place and split the runs.
-    /// </summary>
-    private void GroupByTexture(int count)
+    /// <summary>Sorts by key; keys taken in enable order are often in order already (a sky of one layer and order).</summary>
+    private static void SortUnlessSorted(ulong[] keys, Renderer[] items, int count)
     {
-        const ulong LAYER_AND_ORDER = ~(ulong)MAX_RANK;
+        for (var i = 1; i < count; i++)
+        {
+            if (keys[i] >= keys[i - 1]) continue;
+            Array.Sort(keys, items, 0, count);
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Arranges each run of world renderers sharing layer and order: a run nothing changed in since the last sort gets
+    /// back the order that sort gave it; a changed one has its sprites grouped by texture again.
+    /// </summary>
+    // Runs rarely but over every renderer: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ArrangeRuns(RendererSet set, int count)
+    {
+        const ulong RUN = ~(ulong)MAX_RANK;
+        _runs.Clear();
         var start = 0;
         while (start < count)
+        {
+            var run = _worldKeys[start] & RUN;
+            var end = start + 1;
+            while (end < count && (_worldKeys[end] & RUN) == run) end++;
+            if (end - start > 1)
+            {
+                if (set.RunChanged(_world[start].RunKey) || !Restore(start, end)) GroupByTexture(start, end);
+                for (var i = start; i < end; i++) _world[i].RunPosition = i - start;
+                _runs.Add(new Run(_world[start].RunKey, start, end));
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>Runs changed only by texture: put back in enable order and grouped again, in their place in the list.</summary>
+    // Runs rarely but over every renderer: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RegroupChangedRuns(RendererSet set)
+    {
+        foreach (var run in _runs)
+        {
+            if (!set.RunChanged(run.Key)) continue;
+            var n = run.End - run.Start;
+            if (_sequences.Length < n) _sequences = new long[Math.Max(n, _sequences.Length * 2)];
+            for (var i = 0; i < n; i++) _sequences[i] = _world[run.Start + i].EnableSequence;
+            _sequences.AsSpan(0, n).Sort(_world.AsSpan(run.Start, n));
+            GroupByTexture(run.Start, run.End);
+            for (var i = run.Start; i < run.End; i++) _world[i].RunPosition = i - run.Start;
+        }
+    }
+
+    /// <summary>A stretch of the world list sharing layer and order (of two renderers or more).</summary>
+    private readonly record struct Run(ulong Key, int Start, int End);
+
+    /// <summary>Puts a run back in the order of the last sort; false (nothing moved) when that order does not fit it.</summary>
+    // Runs rarely but over every renderer: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Restore(int start, int end)
+    {
+        var n = end - start;
+        if (_restore.Length < n) _restore = new Renderer[Math.Max(n, _restore.Length * 2)];
+        Array.Clear(_restore, 0, n);
+        var moved = false;
+        for (var i = start; i < end; i++)
+        {
+            var p = _world[i].RunPosition;
+            if ((uint)p >= (uint)n || _restore[p] != null)
+            {
+                Array.Clear(_restore, 0, n);
+                return false;
+            }
+            _restore[p] = _world[i];
+            moved |= p != i - start;
+        }
+        if (moved) Array.Copy(_restore, 0, _world, start, n);
+        Array.Clear(_restore, 0, n);
+        return true;
+    }
+
+    /// <summary>
+    /// Within a run of renderers sharing layer and order, draws the sprites of one texture together where that cannot
+    /// change the picture (see <see cref="TextureGrouping"/>), so the backend switches texture less. Other renderers
+    /// (text, particles) keep their place and split the run.
+    /// </summary>
+    // Runs rarely but over every renderer: compiled optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void GroupByTexture(int from, int to)
+    {
+        var start = from;
+        while (start < to)
         {
             if (_world[start].SortTextureKey == null)
             {
@@ -160,33 +258,10 @@ public sealed partial class RenderSystem : EngineSystem
                 continue;
             }
             var end = start + 1;
-            var group = _worldKeys[start] & LAYER_AND_ORDER;
-            while (end < count && (_worldKeys[end] & LAYER_AND_ORDER) == group && _world[end].SortTextureKey != null) end++;
-            if (end - start > 1) GroupRun(start, end);
+            while (end < to && _world[end].SortTextureKey != null) end++;
+            if (end - start > 1) _grouping.Group(_world, start, end);
             start = end;
         }
-    }
-
-    private void GroupRun(int start, int end)
-    {
-        // Keys: rank of the texture's first appearance in the run (24 bits) | place in the run (24 bits), so the sort is
-        // stable. Ranks come from a short scan; runs with one texture (the common case) are left as they are.
-        var first = _world[start].SortTextureKey!.Value;
-        var mixed = false;
-        for (var i = start + 1; i < end && !mixed; i++) mixed = _world[i].SortTextureKey!.Value != first;
-        if (!mixed) return;
-        _pageRanks.Clear();
-        for (var i = start; i < end; i++)
-        {
-            var page = _world[i].SortTextureKey!.Value;
-            if (!_pageRanks.TryGetValue(page, out var rank))
-            {
-                rank = _pageRanks.Count;
-                _pageRanks[page] = rank;
-            }
-            _textureKeys[i] = ((ulong)(uint)rank << 32) | (uint)(i - start);
-        }
-        Array.Sort(_textureKeys, _world, start, end - start);
     }
 
     private void DrawWorld(IGraphicsDevice g, in CameraView view, int count)

@@ -19,8 +19,9 @@ public abstract class Renderer : Component
             _sortingLayerName = value;
             var index = SortingLayers.IndexOf(value);
             if (index == SortingLayerIndex) return;
+            var old = RunKey;
             SortingLayerIndex = index;
-            SortKeyChanged();
+            SortKeyChanged(old);
         }
     }
 
@@ -34,8 +35,9 @@ public abstract class Renderer : Component
         set
         {
             if (value == _sortingOrder) return;
+            var old = RunKey;
             _sortingOrder = value;
-            SortKeyChanged();
+            SortKeyChanged(old);
         }
     }
 
@@ -45,10 +47,24 @@ public abstract class Renderer : Component
     /// </summary>
     internal virtual int? SortTextureKey => null;
 
-    /// <summary>Tells the renderer set to sort again before the next frame is drawn.</summary>
-    private protected void SortKeyChanged()
+    /// <summary>Layer and order as one key: renderers with equal keys form a run in the draw order.</summary>
+    internal ulong RunKey => ((ulong)(uint)SortingLayerIndex << 32) | (uint)(_sortingOrder ^ int.MinValue);
+
+    /// <summary>Place within its run at the last sort (the render system restores runs nothing changed in).</summary>
+    internal int RunPosition = -1;
+
+    /// <summary>Tells the renderer set to sort again: this renderer left <paramref name="oldRun"/> for another run.</summary>
+    private void SortKeyChanged(ulong oldRun)
     {
-        if (InRenderSet) Set?.MarkUnsorted();
+        if (!InRenderSet || Set == null) return;
+        Set.MarkRunChanged(RunKey);
+        Set.MarkRunChanged(oldRun);
+    }
+
+    /// <summary>Tells the renderer set that this renderer's texture changed, so its run is grouped again.</summary>
+    private protected void TextureKeyChanged()
+    {
+        if (InRenderSet) Set?.MarkTextureChanged(RunKey);
     }
 
     /// <summary>This renderer's own material instance (created on first read), like the game's per-renderer material.</summary>

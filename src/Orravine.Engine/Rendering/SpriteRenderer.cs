@@ -15,7 +15,7 @@ public sealed class SpriteRenderer : Renderer
             if (ReferenceEquals(value, _sprite)) return;
             var changedPage = value?.TextureKey != _sprite?.TextureKey;
             _sprite = value;
-            if (changedPage) SortKeyChanged();
+            if (changedPage) TextureKeyChanged();
         }
     }
 

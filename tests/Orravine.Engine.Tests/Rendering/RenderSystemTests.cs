@@ -102,25 +102,72 @@ public sealed class RenderSystemTests : IDisposable
 
     private static readonly Texture s_texB = new("tb", 100, 100, new byte[100 * 100 * 4]);
 
+    private static GameObject Sprite(GameObject parent, string name, Texture texture, float x, float y = 0, string layer = "Default", int order = 0)
+    {
+        var go = Sprite(parent, name, layer, order, x, y);
+        go.GetComponent<SpriteRenderer>()!.Sprite = new Sprite(name, texture);
+        return go;
+    }
+
     [Fact]
-    public void Sprites_of_equal_layer_and_order_draw_grouped_by_texture_and_other_renderers_keep_their_place()
+    public void Sprites_of_equal_layer_and_order_draw_grouped_by_texture_unless_they_overlap_and_other_renderers_keep_their_place()
     {
         Load(root =>
         {
-            Sprite(root, "top", order: 1);
-            Sprite(root, "a1");
-            Sprite(root, "b1").GetComponent<SpriteRenderer>()!.Sprite = new Sprite("b1", s_texB);
-            Sprite(root, "a2");
+            Sprite(root, "top", s_tex, x: 0, order: 1);
+            Sprite(root, "a1", s_tex, x: 0);
+            Sprite(root, "b1", s_texB, x: 2);
+            Sprite(root, "a2", s_tex, x: 4);
+            Sprite(root, "a_over_b1", s_tex, x: 2.5f);
             var plain = GameObject.CreateDetached("plain");
             plain.AttachComponent(new PlainRenderer());
             plain.Transform.SetParentDetached(root.Transform);
-            Sprite(root, "b2").GetComponent<SpriteRenderer>()!.Sprite = new Sprite("b2", s_texB);
-            Sprite(root, "a3");
-            Sprite(root, "b3").GetComponent<SpriteRenderer>()!.Sprite = new Sprite("b3", s_texB);
-            Sprite(root, "bg", "Background");
+            Sprite(root, "b2", s_texB, x: 6);
+            Sprite(root, "a3", s_tex, x: 8);
+            Sprite(root, "b3", s_texB, x: 10);
+            Sprite(root, "bg", s_texB, x: 0, layer: "Background");
         });
         _host.Step();
-        Assert.Equal(new[] { "bg", "a1", "a2", "b1", "plain", "b2", "b3", "a3", "top" }, _device.SpriteLog);
+        Assert.Equal(new[] { "bg", "a1", "a2", "b1", "a_over_b1", "plain", "b2", "b3", "a3", "top" }, _device.SpriteLog);
+    }
+
+    /// <summary>
+    /// Many sprites of three textures scattered so that some overlap: every overlapping pair keeps its enable order,
+    /// and the texture changes far less often than in enable order. Short runs and long runs find overlaps differently.
+    /// </summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(400)]
+    public void Grouping_by_texture_never_reorders_overlapping_sprites(int count)
+    {
+        var textures = new[] { s_tex, s_texB, new Texture("tc", 100, 100, new byte[100 * 100 * 4]) };
+        var placed = new List<(string name, RectF bounds, Texture tex)>();
+        var rng = new Random(count);
+        Load(root =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var (x, y) = (rng.NextSingle() * 24 - 12, rng.NextSingle() * 14 - 7);
+                var tex = textures[rng.Next(3)];
+                Sprite(root, "s" + i, tex, x, y);
+                placed.Add(("s" + i, new RectF(x - 0.5f, y - 0.5f, 1, 1), tex));
+            }
+        });
+        _host.Step();
+        var drawnAt = _device.SpriteLog!.Select((n, i) => (n, i)).ToDictionary(p => p.n, p => p.i);
+        var overlapping = 0;
+        for (var i = 0; i < count; i++)
+        for (var j = i + 1; j < count; j++)
+        {
+            if (!RenderSystem.Overlaps(placed[i].bounds, placed[j].bounds)) continue;
+            overlapping++;
+            Assert.True(drawnAt[placed[i].name] < drawnAt[placed[j].name], $"{placed[j].name} was drawn before {placed[i].name}, which it overlaps");
+        }
+        Assert.True(overlapping > 0);
+        var byName = placed.ToDictionary(p => p.name, p => p.tex);
+        int Switches(IEnumerable<string> order) => order.Zip(order.Skip(1)).Count(p => byName[p.First] != byName[p.Second]);
+        Assert.True(Switches(_device.SpriteLog!) * 2 < Switches(placed.Select(p => p.name)),
+            $"texture switches: {Switches(_device.SpriteLog!)} drawn, {Switches(placed.Select(p => p.name))} in enable order");
     }
 
     [Theory]
@@ -131,16 +178,14 @@ public sealed class RenderSystemTests : IDisposable
     [InlineData("texture key set on the sprite", "x y z")]
     [InlineData("disabled and enabled again", "y z x")]
     [InlineData("a new renderer enabled", "x z w y")]
+    [InlineData("another run changed", "x z y v")]
     public void A_changed_sort_key_or_renderer_set_sorts_the_next_frame_again(string change, string expected)
     {
         var r = new Dictionary<string, SpriteRenderer>();
         Load(root =>
         {
-            foreach (var (name, tex) in new[] { ("x", s_tex), ("y", s_texB), ("z", s_tex) })
-            {
-                r[name] = Sprite(root, name).GetComponent<SpriteRenderer>()!;
-                r[name].Sprite = new Sprite(name, tex);
-            }
+            foreach (var (name, tex, x) in new[] { ("x", s_tex, 0f), ("y", s_texB, 2f), ("z", s_tex, 4f) })
+                r[name] = Sprite(root, name, tex, x).GetComponent<SpriteRenderer>()!;
         });
         _host.Step();
         Assert.Equal(new[] { "x", "z", "y" }, _device.SpriteLog);
@@ -156,8 +201,14 @@ public sealed class RenderSystemTests : IDisposable
                 r["x"].Enabled = false;
                 r["x"].Enabled = true;
                 break;
+            case "another run changed":
+                var v = new GameObject("v");
+                v.AddComponent<SpriteRenderer>().Sprite = new Sprite("v", s_texB);
+                v.GetComponent<SpriteRenderer>()!.SortingOrder = 5;
+                break;
             case "a new renderer enabled":
                 var w = new GameObject("w");
+                w.Transform.LocalPosition = new Vector3(6, 0, 0);
                 w.AddComponent<SpriteRenderer>().Sprite = new Sprite("w", s_tex);
                 break;
         }

@@ -22,13 +22,18 @@ public sealed class ChapterSceneGroundTests
         foreach (var f in Directory.EnumerateFiles(Path.Combine(AssetPaths.FindAssetsRoot(), "scenes"), "*.json").Order(StringComparer.Ordinal))
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(f), options);
-            if (doc.RootElement.TryGetProperty("extends", out var e) && e.GetString() == "ChapterScene") data.Add(Path.GetFileNameWithoutExtension(f));
+            if (!doc.RootElement.TryGetProperty("extends", out var e) || e.GetString() != "ChapterScene") continue;
+            // A chapter that removes the base's ground lays its own floor in its art.
+            if (doc.RootElement.TryGetProperty("remove", out var removed) && removed.EnumerateArray().Any(r => r.GetString() == "Ground")) continue;
+            data.Add(Path.GetFileNameWithoutExtension(f));
         }
         return data;
     }
 
     [Fact]
-    public void The_placeholder_chapters_are_on_the_base() => Assert.True(ChapterScenes().Count >= 35);
+    public void The_placeholder_chapters_are_on_the_base() =>
+        Assert.True(Directory.EnumerateFiles(Path.Combine(AssetPaths.FindAssetsRoot(), "scenes"), "*.json")
+            .Count(f => File.ReadAllText(f).Contains("\"extends\": \"ChapterScene\"")) >= 35);
 
     [Theory]
     [MemberData(nameof(ChapterScenes))]

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Orravine.Engine.Input;
-using Orravine.Game.Characters;
 using Orravine.Game.Core;
+using Orravine.Game.Tests.Support;
 
 namespace Orravine.Game.Tests.Characters;
 
@@ -9,19 +8,15 @@ namespace Orravine.Game.Tests.Characters;
 public sealed class PetTestScenePlayTests : IDisposable
 {
     private readonly PetSceneFixture _f = new();
-    private readonly ScriptedInputDevice _device = new();
+    private readonly Playthrough _p;
 
-    public PetTestScenePlayTests() => _f.Core.Host.Runtime.GetSystem<InputSystem>().Device = _device;
+    public PetTestScenePlayTests() => _p = new Playthrough(_f.Core);
 
     public void Dispose() => _f.Dispose();
 
     private ILevelCharacter? Active => _f.Lv.ActiveCharaControllerRP.Value;
 
-    private void Switch()
-    {
-        _device.PressKey(Key.Space);
-        _f.Step(3);
-    }
+    private void Switch() => _p.Switch().Step();
 
     [Fact]
     public void The_switch_key_cycles_the_boy_the_pet_and_the_three_ghost_pets()
@@ -41,8 +36,8 @@ public sealed class PetTestScenePlayTests : IDisposable
     [Fact]
     public void Space_and_Escape_down_in_the_same_frame_both_act()
     {
-        _device.PressKey(Key.Space);
-        _device.PressKey(Key.Escape);
+        _p.Device.PressKey(Key.Space);
+        _p.Device.PressKey(Key.Escape);
         _f.Step(3);
         Assert.Same(_f.Pet, Active);
         Assert.True(_f.Gm.IsMenuActive, "Escape was dropped in the frame Space went down");
@@ -53,9 +48,8 @@ public sealed class PetTestScenePlayTests : IDisposable
     {
         Switch();
         Assert.Same(_f.Pet, Active);
-        var point = _f.Point("JumpPointShelf");
-        _device.TapWorld(point.Transform.Position + new Vector3(0f, 0.6f, 0f));
-        Assert.True(_f.Until(() => _f.Pet.LayerRP.Value == 1 && _f.Pet.IsIdle, 10), $"pet in {_f.Pet.CurrState?.name} on layer {_f.Pet.LayerRP.Value}");
+        var point = _f.Point("JumpPointShelf").Transform.Position;
+        _p.TapWorld(point.X, point.Y + 0.6f).Until("the pet stands on the shelf", () => _f.Pet.LayerRP.Value == 1 && _f.Pet.IsIdle);
         Assert.Equal(-1.6f, _f.Pet.CharaHeight, 2);
     }
 
@@ -65,7 +59,7 @@ public sealed class PetTestScenePlayTests : IDisposable
         Switch();
         var target = _f.Pet.CharaPos + 5f;
         // Above the ghost pets: a tap on a ghost would select it.
-        _device.TapWorld(new Vector3(target, 0.5f, 0f));
+        _p.TapWorld(target, 0.5f);
         _f.UntilState(_f.Pet, "Walk", 2);
         _f.UntilState(_f.Pet, "Idle", 10);
         Assert.InRange(_f.Pet.CharaPos, target, target + 0.35f);

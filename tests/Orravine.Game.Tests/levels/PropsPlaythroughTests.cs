@@ -33,7 +33,8 @@ public sealed class PropsPlaythroughTests : IDisposable
         _p.UntilIdle().Tap("BoardBoy").UntilEvent("BOY_ENTER_BOAT", 20)
           .UntilIdle().Switch().Check("the pet is in control", () => ReferenceEquals(_p.Gm.LvMgr!.ActiveCharaControllerRP.Value, _p.Pet))
           .Tap("BoardPet").UntilEvent("PET_ENTER_BOAT", 20)
-          .UntilIdle().Switch().UntilIdle()
+          .UntilIdle().TapSwitchButton().UntilIdle()
+          .Check("the boy is in control again", () => ReferenceEquals(_p.Gm.LvMgr!.ActiveCharaControllerRP.Value, _p.Boy))
           .Tap("Boat/Lamp").UntilEvent("BOAT_SET_SAIL").UntilEvent("BOAT_SAIL_COMPLETED", 20)
           .Check("the boat is at the far shore with both aboard", () =>
               MathF.Abs(boat.Transform.Position.X - GameObject.Find("RightShore")!.Transform.Position.X) < 0.01f && boat.IsBoyOnBoard && boat.IsPetOnBoard);

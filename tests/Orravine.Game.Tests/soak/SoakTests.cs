@@ -7,7 +7,8 @@ namespace Orravine.Game.Tests.Soak;
 /// <summary>
 /// Every scene file started on its own takes seeded random input on the phone build and on a controller build. The
 /// default run is short; ORRAVINE_SOAK_FRAMES (frames of input per run) and ORRAVINE_SOAK_SEEDS (seeds per scene and
-/// build, from ORRAVINE_SOAK_SEED on) make it as long as wanted. A failure names the scene, build, seed and frame.
+/// build, from ORRAVINE_SOAK_SEED on) make it as long as wanted, and ORRAVINE_SOAK_BUILDS ("MOBILE,STEAM_DECK") picks
+/// the builds. A failure names the scene, build, seed and frame.
 /// </summary>
 public sealed class SoakTests
 {
@@ -19,12 +20,13 @@ public sealed class SoakTests
     public static TheoryData<string, PlatformType> Scenes()
     {
         var data = new TheoryData<string, PlatformType>();
+        var builds = (Environment.GetEnvironmentVariable("ORRAVINE_SOAK_BUILDS") ?? "MOBILE,SWITCH")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(b => Enum.Parse<PlatformType>(b, ignoreCase: true)).ToList();
         var root = AssetPaths.FindAssetsRoot();
         foreach (var name in new JsonSceneSource(Path.Combine(root, "scenes"), new TemplateLibrary(Path.Combine(root, "resources"))).SceneNames)
-        {
-            data.Add(name, PlatformType.MOBILE);
-            data.Add(name, PlatformType.SWITCH);
-        }
+        foreach (var build in builds)
+            data.Add(name, build);
         return data;
     }
 

@@ -9,6 +9,7 @@ using Orravine.Engine.Rendering;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Tests.Core;
+using Orravine.Game.UI;
 using R3;
 
 namespace Orravine.Game.Tests.Support;
@@ -128,6 +129,19 @@ public sealed class Playthrough : IDisposable
         if (GameManager.LaunchPlatform == PlatformType.MOBILE) Device.PressKey(Key.Space);
         else Device.PressButton(GamepadButton.RightBumper);
         return Step(2);
+    }
+
+    /// <summary>
+    /// Taps the round switch button where it is drawn and waits for it to hand over (it answers after its press
+    /// dip); fails when no other character takes control within a second.
+    /// </summary>
+    public Playthrough TapSwitchButton()
+    {
+        var button = GameObject.FindObjectOfType<SwitchButton>() ?? throw Fail("tap the switch button", "the scene shows no switch button");
+        var c = button.GetComponent<Collider2D>() ?? throw Fail("tap the switch button", "the switch button has no collider");
+        var before = Gm.LvMgr?.ActiveCharaControllerRP.Value;
+        return TapAt("tap the switch button", new Vector3(c.Bounds.Center, 0))
+            .Until("the switch button has handed over", () => !ReferenceEquals(Gm.LvMgr?.ActiveCharaControllerRP.Value, before), 1);
     }
 
     /// <summary>Presses a key for one frame.</summary>

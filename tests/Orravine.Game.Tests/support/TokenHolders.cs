@@ -12,7 +12,7 @@ public static class TokenHolders
 {
     private const BindingFlags FIELDS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    /// <summary>"none" when no token is held, else each token with its holders (or "held by no component field").</summary>
+    /// <summary>"none" when no token is held, else each token with the components whose fields hold it.</summary>
     public static string Describe()
     {
         var im = InputManager.Instance;
@@ -34,7 +34,7 @@ public static class TokenHolders
                 }
             }
         }
-        return string.Join("; ", held.Select(t => $"token {t}: " + (holders[t].Count == 0 ? "held by no component field" : string.Join(", ", holders[t].Distinct()))));
+        return string.Join("; ", held.Select(t => $"token {t}: " + (holders[t].Count == 0 ? "held by no live component's field (a subscription or a destroyed object keeps it)" : string.Join(", ", holders[t].Distinct()))));
     }
 
     // The holders keep their tokens in fields such as "_disableInputIdx", "_entryToken" or "_callerTokens".

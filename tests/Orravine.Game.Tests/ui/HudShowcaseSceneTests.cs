@@ -37,6 +37,10 @@ public sealed class HudShowcaseSceneTests : IDisposable
         _device.TapWorld(new Vector3(door.X, door.Y + 1.5f, 0f));
         Assert.True(_core.Host.StepUntil(() => GameObject.FindObjectOfType<HintBubble>() is { ContentIns: not null }, 10), "a hint bubble opened");
         Assert.StartsWith("Lock", GameObject.FindObjectOfType<HintBubble>()!.ContentIns!.Name, StringComparison.Ordinal);
+        // The thought stays long enough to be read.
+        var shownAt = _core.Time;
+        Assert.True(_core.Host.StepUntil(() => GameObject.FindObjectOfType<HintBubble>() is not { ContentIns: not null }, 6));
+        Assert.True(_core.Time - shownAt >= 1.0, $"the lock showed for {_core.Time - shownAt:0.00} s");
         Assert.DoesNotContain(_core.Logged, l => l.Type == Engine.Diagnostics.LogType.Error);
     }
 }

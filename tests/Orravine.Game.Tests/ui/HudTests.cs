@@ -9,11 +9,6 @@ using R3;
 
 namespace Orravine.Game.Tests.UI;
 
-/// <summary>The outside scene's manager as the phone tutorial recognises it.</summary>
-public sealed class LevelManagerOutside : LevelManager
-{
-}
-
 /// <summary>The switch button, the character tap areas and the hint bubble in a code scene with both characters.</summary>
 public sealed class SwitchAndBubbleTests : IDisposable
 {
