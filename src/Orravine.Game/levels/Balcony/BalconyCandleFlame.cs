@@ -1,5 +1,6 @@
 using Orravine.Engine;
 using Orravine.Engine.Animation;
+using Orravine.Engine.Time;
 using Orravine.Game.Core;
 using R3;
 
@@ -15,9 +16,15 @@ public sealed class BalconyCandleFlame : SceneObjectBase
     {
         var animator = GetComponent<Animator>();
         if (animator == null || LvMgr is not { } lv) return;
+        // A gust comes every 6 s, well after the flame has bent to the last one; nothing is allocated per gust.
+        var bendAt = double.MaxValue;
         lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BALCONY_TRIGGER_WIND)
-            .Subscribe(_ => Observable.Timer(TimeSpan.FromSeconds(Math.Max(0, delayTime)))
-                .Subscribe(_ => { if (animator) animator.SetTrigger("Wind"); }).AddTo(this))
-            .AddTo(this);
+            .Subscribe(_ => bendAt = EngineTime.Time + Math.Max(0, delayTime) - 1e-6).AddTo(this);
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        {
+            if (EngineTime.Time < bendAt) return;
+            bendAt = double.MaxValue;
+            if (animator) animator.SetTrigger("Wind");
+        }).AddTo(this);
     }
 }

@@ -1,5 +1,6 @@
 using Orravine.Engine;
 using Orravine.Engine.Animation;
+using Orravine.Engine.Time;
 using Orravine.Game.Core;
 using R3;
 
@@ -11,13 +12,16 @@ public sealed class DockWind : SceneObjectBase
     public const float MIN_INTERVAL = 6f;
     public const float MAX_INTERVAL = 6f;
 
-    private readonly SerialDisposable _timer = new();
     private Animator? _animator;
+    private double _nextGustAt = double.MaxValue;
 
     public override void Initialize()
     {
-        _timer.AddTo(this);
         _animator = GetComponent<Animator>();
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        {
+            if (EngineTime.Time >= _nextGustAt) TriggerWind();
+        }).AddTo(this);
         Schedule();
     }
 
@@ -31,6 +35,6 @@ public sealed class DockWind : SceneObjectBase
     private void Schedule()
     {
         var seconds = (EngineRuntime.Current?.Random ?? new GameRandom()).Range(MIN_INTERVAL, MAX_INTERVAL);
-        _timer.Disposable = Observable.Timer(TimeSpan.FromSeconds(seconds)).Subscribe(_ => TriggerWind());
+        _nextGustAt = EngineTime.Time + seconds - 1e-6;
     }
 }

@@ -37,7 +37,7 @@ public sealed class LevelManagerBalcony : LevelManager
     /// <summary>Development setting: the rescue movie starts as soon as the boy has walked up. Off in play.</summary>
     public bool devSkipToRescue;
 
-    private readonly SerialDisposable _windTimer = new();
+    private double _nextGustAt = double.MaxValue;
     private bool _pauseWind;
     private int _windCount;
 
@@ -48,7 +48,6 @@ public sealed class LevelManagerBalcony : LevelManager
     public override void Initialize()
     {
         base.Initialize();
-        _windTimer.AddTo(this);
         // 1. and 2.: both characters wait unseen, tinted for the dark stairs.
         if (SceneCharacters.Boy is { } boy && boy)
         {
@@ -80,6 +79,11 @@ public sealed class LevelManagerBalcony : LevelManager
         First(SceneObjectEventType.BALCONY_TRIGGER_BROKEN_STUFF, PlayRescueMovie);
         First(SceneObjectEventType.SWITCH_BUTTON_SHOW_UP_COMPLETED, () =>
             Observable.Timer(TimeSpan.FromSeconds(FILTER_FADE_DELAY)).Subscribe(_ => IntroduceSwitchButton()).AddTo(this));
+        // One watch for the whole scene: the gusts' rhythm allocates nothing as it goes.
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        {
+            if (EngineTime.Time >= _nextGustAt) TriggerWind();
+        }).AddTo(this);
         ScheduleWind(Random.Range(FIRST_GUST_MIN, FIRST_GUST_MAX));
         InitializeLeaveObservable();
     }
@@ -194,8 +198,9 @@ public sealed class LevelManagerBalcony : LevelManager
         watch.AddTo(this);
     }
 
-    private void ScheduleWind(float seconds) =>
-        _windTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(seconds)).Subscribe(_ => TriggerWind());
+    private void ScheduleWind(float seconds) => _nextGustAt = EngineTime.Time + seconds - TIME_EPSILON;
+
+    private const double TIME_EPSILON = 1e-6;
 
     private void First(string evt, Action action) =>
         ObjectEventObservable.Where(e => e.name == evt).Take(1).Subscribe(_ => action()).AddTo(this);
