@@ -2,6 +2,7 @@ using Orravine.Engine;
 using Orravine.Engine.Animation;
 using Orravine.Engine.Time;
 using Orravine.Game.Core;
+using Orravine.Game.Interaction;
 using R3;
 
 namespace Orravine.Game.Levels.Balcony;
@@ -15,7 +16,12 @@ public sealed class BalconyCandleFlame : SceneObjectBase
     public override void Initialize()
     {
         var animator = GetComponent<Animator>();
-        if (animator == null || LvMgr is not { } lv) return;
+        if (!SceneDataCheck.Require(this, animator, "Animator (an animator on the same object)"))
+        {
+            Enabled = false;
+            return;
+        }
+        if (LvMgr is not { } lv) return;
         // A gust comes every 6 s, well after the flame has bent to the last one; nothing is allocated per gust.
         var bendAt = double.MaxValue;
         lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BALCONY_TRIGGER_WIND)
@@ -24,7 +30,7 @@ public sealed class BalconyCandleFlame : SceneObjectBase
         {
             if (EngineTime.Time < bendAt) return;
             bendAt = double.MaxValue;
-            if (animator) animator.SetTrigger("Wind");
+            if (animator) animator!.SetTrigger("Wind");
         }).AddTo(this);
     }
 }

@@ -2,6 +2,7 @@ using Orravine.Engine;
 using Orravine.Engine.Animation;
 using Orravine.Engine.Time;
 using Orravine.Game.Core;
+using Orravine.Game.Interaction;
 using R3;
 
 namespace Orravine.Game.Levels.Balcony;
@@ -18,6 +19,11 @@ public sealed class DockWind : SceneObjectBase
     public override void Initialize()
     {
         _animator = GetComponent<Animator>();
+        if (!SceneDataCheck.Require(this, _animator, "Animator (an animator on the same object)"))
+        {
+            Enabled = false;
+            return;
+        }
         Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
         {
             if (EngineTime.Time >= _nextGustAt) TriggerWind();
