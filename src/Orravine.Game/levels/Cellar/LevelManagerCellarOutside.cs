@@ -122,6 +122,8 @@ public class LevelManagerCellarOutside : LevelManager
             }
             includeBoy = false;
             gm.PetData.inControl = true;
+            // Only one character is ever in control; the cut-scene gives back the earlier choice on its next frame.
+            gm.BoyData.inControl = false;
         }
         else
         {
@@ -172,13 +174,15 @@ public class LevelManagerCellarOutside : LevelManager
         p.Face(Dir.Left);
         p.SetSpritePosition(_petPosOnWindow, false);
         p.LayerRP.Value = 1;
-        p.PlayAnim("ShortEnter");
+        var entering = p.PlayAnim("ShortEnter");
         var y = _petPosOnWindow.Y;
         var t = p.Transform;
         t.Position = t.Position with { Y = y - 0.2f };
         t.DOMoveY(y, 0.5f).SetEase(Ease.Linear).SetLink(this);
         DisableInput();
-        p.AnimationStartObservable.Where(n => n == "Idle").Take(1).Subscribe(_ =>
+        // The stand after the entrance (the animator's first report of its default state comes before it).
+        var stands = entering ? p.AnimationStartObservable.SkipWhile(n => n != "ShortEnter") : p.AnimationStartObservable;
+        stands.Where(n => n == "Idle").Take(1).Subscribe(_ =>
         {
             EnableInput();
             InitializePetOnWindow();
@@ -223,9 +227,13 @@ public class LevelManagerCellarOutside : LevelManager
         this.NextFrame(() =>
         {
             if (CellarEvents.ScenePet is not { } pet) return;
+            // Held every frame until the drop starts: the end of the pet's entrance lets it go on the same frame.
+            var hold = Observable.EveryUpdate(Orravine.Engine.Time.EngineTime.Update).Subscribe(_ => pet.IsLocked = true);
+            hold.AddTo(this);
             pet.IsLocked = true;
             pet.AnimationStartObservable.Where(n => n == "LadderDrop").Take(1).Subscribe(_ =>
             {
+                hold.Dispose();
                 DisableInput();
                 pet.AnimationStartObservable.Where(n => n == "Idle").Take(1).Subscribe(_ =>
                 {

@@ -268,10 +268,13 @@ public sealed class CellarMachineTests : IDisposable
         _p.Until("down", () => Math.Abs(handle.Transform.LocalPosition.Y - CellarHandle.LOWER_POS) < 1e-3, 2);
         var pet = _p.Pet;
         pet.LayerRP.Value = 5;
+        pet.SetSpritePosition(9f, false); // far off, so it is still on its way when the handle is ready
         _p.Step();
         Assert.True(pet.Connect(point));
         _p.Until("the wait starts", () => _log.Count(l => l.Name == E.CELLAR_HANDLE_MOVE_UP) == 0 && !point.IsColliderEnabled, 3);
         _p.Step(5);
+        Assert.True(pet.IsConnectedWith(point) && pet.LayerRP.Value == 5 && handle.IsWorking);
+        Assert.DoesNotContain(_log, l => l.Name == E.CELLAR_HANDLE_MOVE_UP);
         pet.Disconnect();
         _p.Until("the handle goes up", () => _log.Any(l => l.Name == E.CELLAR_HANDLE_MOVE_UP), 1);
         _p.Until("up again", () => !handle.IsWorking, 3);
