@@ -15,6 +15,8 @@ namespace Orravine.Game.Levels.Music;
 public class MusicInstrument : SceneObjectBase
 {
     public InstrumentType instrumentType = InstrumentType.NONE;
+    /// <summary>Drawn only while it plays.</summary>
+    public bool hiddenAtRest;
 
     protected SpriteRenderer? _sr;
     protected Animator? _animator;
@@ -29,7 +31,8 @@ public class MusicInstrument : SceneObjectBase
     {
         _sr = GetComponent<SpriteRenderer>();
         _animator = GetComponent<Animator>();
-        _srEnabled = _sr?.Enabled ?? false;
+        _srEnabled = (_sr?.Enabled ?? false) && !hiddenAtRest;
+        if (hiddenAtRest && _sr != null) _sr.Enabled = false;
         // One loop watch for the object's life: each play ends at its state's completed loop.
         MusicEvents.Loops(_animator).Subscribe(_ => OnLoop()).AddTo(this);
         if (instrumentType == InstrumentType.NONE) return;
