@@ -1,5 +1,6 @@
 using Orravine.Engine;
 using Orravine.Engine.Audio;
+using Orravine.Engine.Rendering;
 using Orravine.Game.Core;
 using Orravine.Game.Interaction;
 using Orravine.Game.Levels.WallPainting;
@@ -143,6 +144,26 @@ public sealed class WallPaintingTests : IDisposable
         Assert.InRange(last.Ratio, 0.18f, 0.22f);
         _p.Until("the last painting is complete", () => last.IsComplete, 9);
         Assert.Equal(5, Lv.WallPaintingProgressRP.Value);
+    }
+
+    [Theory]
+    [InlineData(false, -1f, 1f, "maskSprite")]
+    [InlineData(true, 1f, -1f, "maxPos")]
+    public void A_painting_with_bad_scene_data_says_which_field_once_and_stays_faded(bool withMask, float from, float to, string field)
+    {
+        var go = new GameObject("PaintingBad");
+        go.AddComponent<SpriteRenderer>().Sprite = Painting(1).GetComponent<SpriteRenderer>()!.Sprite;
+        var bad = go.AddComponent<WallPainting>();
+        bad.maskSprite = withMask ? Painting(1).maskSprite : null;
+        bad.timeToStay = 0.5f;
+        RangeAroundBoy(bad, from, to);
+        bad.PublicInitialize();
+        Seconds(2);
+        Assert.False(bad.IsChanging);
+        var error = Assert.Single(_p.Core.Errors);
+        Assert.Contains("LevelWallPainting", error);
+        Assert.Contains("PaintingBad", error);
+        Assert.Contains(field, error);
     }
 
     [Fact]

@@ -33,7 +33,9 @@ public sealed class ClockGem : InteractiveObjectBoy
         _disableIdxForSolved = ReserveDisableIndex();
         if (DayTexList.Count == 0 || DayTexIdx < 0 || DayTexIdx >= DayTexList.Count || CorrectTexIdx < 0 || CorrectTexIdx >= DayTexList.Count)
         {
-            Engine.Diagnostics.Log.Error(SceneDataCheck.Message(this, DayTexList.Count == 0 ? nameof(DayTexList) : nameof(DayTexIdx),
+            var field = DayTexList.Count == 0 ? nameof(DayTexList)
+                : DayTexIdx < 0 || DayTexIdx >= DayTexList.Count ? nameof(DayTexIdx) : nameof(CorrectTexIdx);
+            Engine.Diagnostics.Log.Error(SceneDataCheck.Message(this, field,
                 $"needs a colour list with the shown and correct indices in it (got {DayTexList.Count} colours, shown {DayTexIdx}, correct {CorrectTexIdx})"));
             DisableCollider(_disableIdxForSolved);
             Enabled = false;

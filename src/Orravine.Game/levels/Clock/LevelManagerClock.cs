@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Engine.Time;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Interaction;
@@ -16,6 +17,10 @@ public sealed class LevelManagerClock : LevelManager, IClockDoorRules
     public const string PULL_HANDLE = BoyAnimationEvents.EVENT_PULL_HANDLE;
 
     public LevelAudioEventManagerClock? audioEventManager;
+
+    /// <summary>Development settings (off in play): start with the lantern lowered and the room dark; start with the lock open.</summary>
+    public bool devStartAtNight;
+    public bool devOpenLock;
 
     private ReactiveProperty<bool> _isDay = new(true);
     private ReactiveProperty<bool> _isOpen = new(false);
@@ -42,6 +47,16 @@ public sealed class LevelManagerClock : LevelManager, IClockDoorRules
         if (SceneCharacters.Boy is { } boy && boy)
             boy.AnimationEventObservable.Where(n => n == PULL_HANDLE).Subscribe(_ => OnPullHandle()).AddTo(this);
         InitializeLeaveObservable();
+        if (devStartAtNight || devOpenLock)
+            Observable.NextFrame(EngineTime.Update).Subscribe(_ =>
+            {
+                if (devStartAtNight)
+                {
+                    BroadcastObjectEvent(SceneObjectEventType.BOY_PULL_HANDLE);
+                    BroadcastObjectEvent(SceneObjectEventType.CLOCK_TOUCH_LANTERN);
+                }
+                if (devOpenLock) _isOpen.Value = true;
+            }).AddTo(this);
     }
 
     private LevelAudioEventManagerClock? Audio => audioEventManager != null && audioEventManager ? audioEventManager : null;

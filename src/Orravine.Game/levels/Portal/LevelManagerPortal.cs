@@ -22,6 +22,9 @@ public sealed class LevelManagerPortal : LevelManager
     /// <summary>Where the moon order and the layout are drawn from; tests seed their own.</summary>
     public static GameRandom Random = new();
 
+    /// <summary>Development setting (off in play): right passes made for the player when the room starts.</summary>
+    public int devStartStep;
+
     private readonly ReactiveProperty<int> _doorMoonIndex = new(0);
     private readonly ReactiveProperty<bool> _isNextLevelOpen = new(false);
     private readonly ObservableSlots<bool> _activePaintings = new();
@@ -80,6 +83,11 @@ public sealed class LevelManagerPortal : LevelManager
             if (e.name == SceneObjectEventType.PORTAL_THROUGH_LEFT_PORTAL) OnBoyLeaveDoor(Dir.Left);
             else if (e.name == SceneObjectEventType.PORTAL_THROUGH_RIGHT_PORTAL) OnBoyLeaveDoor(Dir.Right);
         }).AddTo(this);
+        if (devStartStep > 0)
+            Observable.NextFrame(EngineTime.Update).Subscribe(_ =>
+            {
+                for (var i = 0; i < Math.Min(devStartStep, TOTAL_STEPS); i++) OnBoyLeaveDoor(DemandedSide());
+            }).AddTo(this);
     }
 
     public void GenerateRandomMoonOrder()
@@ -117,7 +125,8 @@ public sealed class LevelManagerPortal : LevelManager
     public void OnBoyLeaveDoor(Dir dir)
     {
         var pd = ProgressData;
-        if (pd == null || IsCompleted) return;
+        // A pass heard while the room already reloads or ends counts for nothing.
+        if (pd == null || IsCompleted || GmIns is { IsLoadingLevel: true }) return;
         if (_isNextLevelOpen.Value)
         {
             if (pd.incorrectCount <= 0) AchievementManager.GainAchievement(AchievementType.FOLLOW_THE_RABBIT);

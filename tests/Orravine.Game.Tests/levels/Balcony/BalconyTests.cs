@@ -117,6 +117,9 @@ public sealed class BalconyTests : IDisposable
         var pet = _p.Pet;
         var filter = GameObject.Find("SwitchFilter")!.GetComponent<SpriteRenderer>()!;
         Assert.True((boy.IsDisabled, pet.IsDisabled, lv.hideSwitchButton, filter.Enabled) == (true, true, true, false));
+        _p.Step(60);
+        Assert.False(boy.GetComponent<SpriteRenderer>()!.Enabled || pet.GetComponent<SpriteRenderer>()!.Enabled, "a character shows before the walk up the stairs");
+        Assert.Equal(0.537f, boy.GetComponent<SpriteRenderer>()!.Color.R, 2);
         long completedFrame = -1;
         lv.MovieCompletedObservable.Subscribe(_ => completedFrame = EngineTime.FrameCount).AddTo(lv);
         _p.UntilEvent(SceneObjectEventType.BALCONY_WALK_UPSTAIRS_COMPLETED, 10);

@@ -51,6 +51,19 @@ public sealed class ClockRoomTests : IDisposable
         Assert.Equal(angle, _p.Find<ClockClockhand>("ClockFace/" + hand).Transform.LocalEulerAngles.Z, 3);
     }
 
+    // From rest to +4° in a second, then between −4° and +4°, a second each way, linear.
+    [Theory]
+    [InlineData(0.0, 0f)]
+    [InlineData(0.5, 2f)]
+    [InlineData(1.0, 4f)]
+    [InlineData(1.5, 0f)]
+    [InlineData(2.0, -4f)]
+    [InlineData(2.75, 2f)]
+    [InlineData(3.0, 4f)]
+    [InlineData(41.0, 4f)]
+    public void The_pendulum_swings_four_degrees_each_way(double seconds, float angle) =>
+        Assert.Equal(angle, ClockTicker.AngleAt(seconds), 3);
+
     [Fact]
     public void Gems_turn_by_one_with_wrap_count_only_after_a_turn_lands_on_their_colour_and_two_open_the_lock()
     {
@@ -173,5 +186,34 @@ public sealed class ClockRoomTests : IDisposable
         _p.Step();
         Assert.Equal(2, Trace.StartCount("event:/Clock/Fire"));
         Assert.True(audio.IsFirePlaying);
+    }
+
+    // Scene data out of range: one line naming the scene, the object and the field; the gem switches itself off and
+    // the room goes on.
+    [Theory]
+    [InlineData(0, 0, 0, "DayTexList")]
+    [InlineData(3, 3, 0, "DayTexIdx")]
+    [InlineData(3, 0, -1, "CorrectTexIdx")]
+    public void A_gem_with_colours_out_of_range_says_so_once_and_switches_off(int colours, int shown, int correct, string field)
+    {
+        var go = new GameObject("BadGem");
+        go.Layer = 9;
+        go.AddComponent<SpriteRenderer>();
+        go.AddComponent<Engine.Physics.BoxCollider2D>();
+        var gem = go.AddComponent<ClockGem>();
+        gem.DayTexList = Enumerable.Range(0, colours).Select(_ => Sprites.Find("clock_gem_red")).ToList();
+        gem.DayTexIdx = shown;
+        gem.CorrectTexIdx = correct;
+        gem.PublicInitialize();
+        _p.Step(3);
+        var errors = _p.Core.Logged.Where(l => l.Type is Engine.Diagnostics.LogType.Error or Engine.Diagnostics.LogType.Exception).Select(l => l.Message).ToList();
+        var line = Assert.Single(errors);
+        Assert.Contains("'LevelClock'", line);
+        Assert.Contains("'BadGem'", line);
+        Assert.Contains("ClockGem." + field, line);
+        Assert.False(gem.Enabled || gem.IsColliderEnabled);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.CLOCK_TOUCH_LANTERN);
+        _p.Step();
+        Assert.False(Lv.IsDayRP.CurrentValue);
     }
 }

@@ -92,4 +92,27 @@ public sealed class PortalPlaythroughTests : IDisposable
         Assert.Equal((int)LevelPart.BALCONY, _p.Gm.SaveDataMgr.Load()!.levelPartProgress);
         _p.Finish();
     }
+
+    // On a controller the boy is walked to the portal in reach and the use button sends him through: he walks on
+    // towards its side by himself until he passes.
+    [Fact]
+    public void On_a_controller_the_use_button_walks_the_boy_out_through_the_portal_in_reach()
+    {
+        PortalSeeds.Use(PortalSeeds.For(2, 0));
+        _p = Playthrough.Start("LevelPortal", PlatformType.SWITCH);
+        for (var step = 1; step <= 5; step++)
+        {
+            var portal = step == 5 ? "RightPortal" : PortalToTake();
+            var x = Engine.GameObject.Find(portal)!.Transform.Position.X;
+            _p.UntilIdle(30);
+            var dir = x > _p.Boy.CharaPos ? 1f : -1f;
+            for (var i = 0; i < 600 && MathF.Abs(x - _p.Boy.CharaPos) > 2f; i += 10) _p.HoldStick(new System.Numerics.Vector2(dir, 0), 10);
+            _p.UntilIdle(30).Until("the portal is in reach", () => _p.Boy.EffectiveIOCount > 0, 3)
+              .Press(Engine.Input.GamepadButton.South);
+            if (step < 5) _p.Until($"pass {step} lit its painting", () => Lv.CurrentStep == step, 30);
+        }
+        _p.UntilLoaded("LevelLoadingScreen", 30);
+        Assert.True(_p.Gm.ProgressData.achievementStateList[(int)AchievementType.FOLLOW_THE_RABBIT]);
+        _p.Finish();
+    }
 }

@@ -96,7 +96,9 @@ public sealed class PortalRoomTests : IDisposable
 
         Pd.incorrectCount = 18;
         var before = Lv;
-        Lv.OnBoyLeaveDoor(Lv.DemandedSide() == Dir.Left ? Dir.Right : Dir.Left); // 19th wrong pass
+        var wrong = Lv.DemandedSide() == Dir.Left ? Dir.Right : Dir.Left;
+        Lv.OnBoyLeaveDoor(wrong); // 19th wrong pass
+        Lv.OnBoyLeaveDoor(wrong); // heard while the room reloads: counts for nothing
         Reloaded(before);
         Assert.Equal((19, 2, 1, 0), (Pd.incorrectCount, Pd.enterDoorCount, Pd.stepTracked, lost));
         Assert.Equal(0, Lv.CurrentStep);
