@@ -136,14 +136,14 @@ yard = {
   O("CellarDoor",[-5.6,-3.19],[S("yard_door_shut","Background",3),{"type":"CellarOutsideDoor","openSprite":"yard_door_open"}]),
   O("Plank",[-5.6,-3.19],[S("yard_plank0","Default",3),anim("CellarPlank"),box(2.2,2.0),
      {"type":"CellarWoodPlank","Layer":0,"InteractAnim":"Hitback","LeftFixedPos":-1.4,"RightFixedPos":1.4,"BroadcastEvent":"CELLAR_OUTSIDE_WOOD_REMOVED","NSActionIconOffset":[0,2.4]}],layer=10),
-  O("RubbishPipe",[1.5,1.2],[S("yard_rubbish_pipe0","Background",5),anim("CellarRubbishPipe")],[
+  O("RubbishPipe",[-2.4,0.6],[S("yard_rubbish_pipe0","Background",5),anim("CellarRubbishPipe")],[
      O("Rubbish",[0.9,-1.0],[S("yard_rubbish0","Background",6),anim("CellarRubbish")])]),
-  O("RubbishHeap",[2.6,-3.19],[S("yard_heap","Background",4)]),
+  O("RubbishHeap",[-1.4,-3.19],[S("yard_heap","Background",4)]),
   O("Gate",[14.0,-3.19],[S("yard_gate","Background",6)]),
   O("BoyExit",[12.3,-3.19],[box(1.5,2.6),{"type":"InteractiveObjectBoy","Layer":0,"LeftFixedPos":-0.6,"RightFixedPos":0.6,"BroadcastEvent":"BOY_LEAVE_LEVEL","Cursor":"FEET","NSActionIconOffset":[0,2.6]}],layer=9),
   O("PetExit",[11.4,-3.19],[box(1.2,1.4),{"type":"InteractiveObjectPet","Layer":0,"LeftFixedPos":-0.5,"RightFixedPos":0.5,"BroadcastEvent":"PET_LEAVE_LEVEL","Cursor":"FEET","NSActionIconOffset":[0,1.8]}],layer=10),
   O("PetThink",[11.4,-3.19],[box(1.2,1.4),{"type":"InteractiveObjectPet","Layer":0,"LeftFixedPos":-0.5,"RightFixedPos":0.5,"HintBubbleType":"QUESTION_MARK","Cursor":"FEET","NSActionIconOffset":[0,1.8]}],layer=10),
-  O("Fence",[8,-3.19],[S("yard_fence","Foreground",1),{"type":"FollowCamera","speed":-0.2,"followType":"ONLY_X"}]),
+  O("Fence",[8,-3.19],[S("yard_fence","Background",-12),{"type":"FollowCamera","speed":0.3,"followType":"ONLY_X"}]),
  ]}
 hdr_c="""// LevelCellar: the cellar with its machine. The tank stands over the basket's draw range (x -6.35 to -2.989); the
 // handle bar (x -1.8) and the valve (x 0.9) stand where a basket in front of them shuts them. The basket starts at x 1.7.
