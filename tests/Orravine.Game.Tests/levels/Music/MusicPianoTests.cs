@@ -66,6 +66,9 @@ public sealed class MusicPianoTests : IDisposable
         Assert.True(ghost.Dir.IsRight && pet.Dir.IsRight);
         Assert.Equal((2, 0, 1), (_p.Gm.GetPetCount(), _p.Gm.GetPetIdx(pet), _p.Gm.GetPetIdx(ghost)));
         Assert.False(pet.IsDisabled);
+        var chair = _p.Find<PianoChair>("Piano/Chair");
+        Assert.True(chair.IsColliderEnabled, "chair held: " + string.Join(",", chair.HeldDisableIndices));
+        Assert.True(_p.Find<PianoHandleBar>("HandleBar").IsColliderEnabled);
         _p.Finish();
     }
 
