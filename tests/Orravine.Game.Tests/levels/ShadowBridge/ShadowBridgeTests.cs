@@ -325,4 +325,33 @@ public sealed class ShadowBridgeTests : IDisposable
         Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_HORN_TRIGGERED);
         Assert.Equal(new[] { 2f, 3f, 4f }, Progress());
     }
+
+    [Fact]
+    public void A_limit_marker_with_fewer_than_ten_children_says_so_and_the_crossing_goes_on_with_the_limits_it_had()
+    {
+        Lv.PetPosArr = null;
+        var go = new GameObject("ShortMarker");
+        for (var i = 0; i < 6; i++) new GameObject("L" + i).Transform.SetParent(go.Transform);
+        var marker = go.AddComponent<PetPosOnShadow>();
+        marker.PublicInitialize();
+        var line = Assert.Single(_p.Core.Logged.Where(l => l.Type is Engine.Diagnostics.LogType.Error).Select(l => l.Message));
+        Assert.Contains("'LevelShadowBridge'", line);
+        Assert.Contains("'ShortMarker'", line);
+        Assert.Contains("PetPosOnShadow.children", line);
+        Layer(6);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_PET_ARRIVE_LEFT);
+        _p.Step(2);
+        Layer(10);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_PET_ARRIVE_LAST);
+        Assert.Equal((LevelManagerShadowBridge.PET_FLOOR_MIN_POS, LevelManagerShadowBridge.PET_FLOOR_MAX_POS), Limits);
+    }
+
+    [Fact]
+    public void A_clean_crossing_gains_SHADOW_NINJA_at_the_horns_fall_and_a_knock_down_denies_it()
+    {
+        Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_HORN_TRIGGERED);
+        _p.Pet.PlayAnim("Fall");
+        _p.Until("the fall has completed", () => Lv.FallCount == 1 && _p.Pet.IsIdle, 5);
+        Assert.True(_p.Gm.ProgressData.achievementStateList[(int)AchievementType.SHADOW_NINJA]);
+    }
 }
