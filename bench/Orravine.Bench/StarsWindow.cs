@@ -48,12 +48,6 @@ public static class StarsWindow
         host.Run(1);
         sky.BlinkWithSequences(renderers);
         host.Run(WARMUP);
-        if (screenshot != null)
-        {
-            // Far enough into the blinks that some stars are dimmed.
-            host.Run(90, screenshot);
-        }
-
         var textures = new Dictionary<Texture, Texture2D>();
         foreach (var s in sky.Sprites)
             if (!textures.ContainsKey(s.Texture)) textures[s.Texture] = Upload(s.Texture);
@@ -66,6 +60,14 @@ public static class StarsWindow
         // The bare loop in the same order draws the stars in the order our render list drew them.
         var same = host.Render.WorldOrder.ToArray().Where(r => indexOf.ContainsKey(r)).Select(r => indexOf[r]).Where(isVisible.Contains).ToArray();
         var byTexture = visible.OrderBy(i => sky.Sprites[sky.Stars[i].Kind].TextureKey).ThenBy(i => i).ToArray();
+        if (screenshot != null)
+        {
+            // Far enough into the blinks that some stars are dimmed; then the bare loop draws the very same state.
+            host.Run(90, screenshot);
+            var barePath = Path.ChangeExtension(screenshot, null) + "-bare.png";
+            Bare(sky, renderers, textures, same, 1, barePath);
+            Console.WriteLine($"    screenshot: {screenshot} (ours), {barePath} (bare): {Differing(screenshot, barePath)} of {1280 * 720} pixels differ by more than 8 levels");
+        }
 
         var ours = new List<double>();
         var bareSame = new List<double>();
@@ -102,7 +104,8 @@ public static class StarsWindow
     }
 
     /// <summary>Bare raylib: one DrawTexturePro per star, alpha read from its renderer; milliseconds per frame.</summary>
-    private static double Bare(StarSky sky, IReadOnlyList<SpriteRenderer> renderers, Dictionary<Texture, Texture2D> textures, int[] order, int frames)
+    private static double Bare(StarSky sky, IReadOnlyList<SpriteRenderer> renderers, Dictionary<Texture, Texture2D> textures, int[] order, int frames,
+        string? capture = null)
     {
         const float scale = 720f / (2 * Camera.DEFAULT_SIZE);
         var sw = Stopwatch.StartNew();
@@ -121,9 +124,38 @@ public static class StarsWindow
                 Raylib_cs.Raylib.DrawTexturePro(textures[s.Texture], new Rectangle(s.Rect.X, s.Rect.Y, s.Rect.Width, s.Rect.Height), dest,
                     new Vector2(s.Pivot.X * w, (1 - s.Pivot.Y) * h), 0f, new RlColor((byte)255, (byte)255, (byte)255, a));
             }
+            if (capture != null && f == frames - 1)
+            {
+                Rlgl.DrawRenderBatchActive();
+                var image = Raylib_cs.Raylib.LoadImageFromScreen();
+                Raylib_cs.Raylib.ExportImage(image, capture);
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
             Raylib_cs.Raylib.EndDrawing();
         }
         return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
+    /// <summary>Pixels whose colour differs by more than 8 levels in a channel between two saved frames.</summary>
+    private static unsafe int Differing(string a, string b)
+    {
+        var ia = Raylib_cs.Raylib.LoadImage(a);
+        var ib = Raylib_cs.Raylib.LoadImage(b);
+        var ca = Raylib_cs.Raylib.LoadImageColors(ia);
+        var cb = Raylib_cs.Raylib.LoadImageColors(ib);
+        var n = 0;
+        var count = Math.Min(ia.Width * ia.Height, ib.Width * ib.Height);
+        for (var i = 0; i < count; i++)
+        {
+            var p = ca[i];
+            var q = cb[i];
+            if (Math.Abs(p.R - q.R) > 8 || Math.Abs(p.G - q.G) > 8 || Math.Abs(p.B - q.B) > 8) n++;
+        }
+        Raylib_cs.Raylib.UnloadImageColors(ca);
+        Raylib_cs.Raylib.UnloadImageColors(cb);
+        Raylib_cs.Raylib.UnloadImage(ia);
+        Raylib_cs.Raylib.UnloadImage(ib);
+        return n;
     }
 
     private static unsafe Texture2D Upload(Texture t)

@@ -1,6 +1,7 @@
 using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Fading;
+using Orravine.Engine.Hosting;
 using Orravine.Engine.Platform;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Time;
@@ -191,6 +192,9 @@ public partial class GameManager : Component
         }
         // 2.
         GameObject.DontDestroyOnLoad(GameObject);
+        // The game's and the engine's code is compiled here, behind the first black screen, once per run, so the
+        // first time a path runs in play (an idle action, the end of a movie) no frame stalls on compiling it.
+        CodeWarmUp.Run(typeof(GameManager).Assembly, typeof(Component).Assembly);
         SettingManager.StreamingAssetsDirectory = Application.StreamingAssetsPath;
         // 3.
         SetWindowTitle();

@@ -72,7 +72,8 @@ public sealed class GameCoreFixture : IDisposable
     public readonly Journal Journal = new();
     public readonly List<(string Message, LogType Type)> Logged = new();
 
-    public GameCoreFixture()
+    /// <param name="assetsRoot">An assets folder in place of the game's (a copy with files taken out, say).</param>
+    public GameCoreFixture(string? assetsRoot = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "orravine-core-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
@@ -80,7 +81,9 @@ public sealed class GameCoreFixture : IDisposable
         ComponentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         Log.WriteToConsole = false;
         Log.MessageLogged += OnLogged;
-        Host = new HeadlessHost(new EngineOptions { Headless = true, DataDirectory = DataDir });
+        Host = new HeadlessHost(assetsRoot == null
+            ? new EngineOptions { Headless = true, DataDirectory = DataDir }
+            : new EngineOptions { Headless = true, DataDirectory = DataDir, AssetsRoot = assetsRoot });
         Host.Runtime.Scenes.AddSource(Scenes);
     }
 

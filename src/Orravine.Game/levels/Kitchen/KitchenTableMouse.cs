@@ -24,6 +24,7 @@ public class KitchenTableMouse : SceneObjectBase
     private bool _isTransformed;
     private MouseBreathType _currBreath = MouseBreathType.NONE;
     private bool _isFoodPrepared;
+    private float _blinkIn = -1f;
 
     public bool IsTransformed => _isTransformed;
     public bool IsFoodPrepared => _isFoodPrepared;
@@ -65,14 +66,16 @@ public class KitchenTableMouse : SceneObjectBase
     }
 
     /// <summary>Blinks after a random wait of 5 to 7 s, for the whole scene.</summary>
-    public void Blink()
+    public void Blink() => _blinkIn = MIN_BLINK_INTERVAL + Random.Shared.NextSingle() * (MAX_BLINK_INTERVAL - MIN_BLINK_INTERVAL);
+
+    // The wait counts down on the frame clock, so blinking for the whole scene makes no timers.
+    protected override void Update()
     {
-        var wait = MIN_BLINK_INTERVAL + Random.Shared.NextSingle() * (MAX_BLINK_INTERVAL - MIN_BLINK_INTERVAL);
-        this.After(wait, () =>
-        {
-            _animator?.SetTrigger("Blink");
-            Blink();
-        });
+        if (_blinkIn < 0f) return;
+        _blinkIn -= GameObject.Scene?.Runtime.Clock.DeltaTime ?? 0f;
+        if (_blinkIn > 0f) return;
+        _animator?.SetTrigger("Blink");
+        Blink();
     }
 
     /// <summary>Eats the served food, then starts the transformation.</summary>

@@ -18,6 +18,11 @@ public class LevelManagerKitchen : LevelManager
     public bool TriggerFire;
     public bool TriggerWater;
     public bool TriggerWind;
+    /// <summary>Development: breaths sent to the vine one after another, <see cref="devBreathInterval"/> seconds apart, from the start.</summary>
+    public List<MouseBreathType> devBreaths = new();
+    public float devBreathInterval = 3f;
+    /// <summary>Development: with a kind, the stove burns and the big mouse is out with that breath a second after the start.</summary>
+    public MouseBreathType devMouseAtStart = MouseBreathType.NONE;
 
     private bool _isTransformMoviePlayed;
     private bool _isPushingMouse;
@@ -71,7 +76,25 @@ public class LevelManagerKitchen : LevelManager
             UpdateDeveloperTriggers();
         }).AddTo(this);
 
+        StartDevelopmentSettings();
         InitializeLeaveObservable();
+    }
+
+    private void StartDevelopmentSettings()
+    {
+        for (var i = 0; i < devBreaths.Count; i++)
+        {
+            var breath = devBreaths[i];
+            Observable.Timer(TimeSpan.FromSeconds((i + 1) * devBreathInterval), EngineTime.Scaled).Subscribe(_ =>
+                BroadcastObjectEvent(new SceneObjectEvent(SceneObjectEventType.KITCHEN_MOUSE_BREATH_AFFECT_VINE, null, breath))).AddTo(this);
+        }
+        if (devMouseAtStart == MouseBreathType.NONE) return;
+        var kind = devMouseAtStart;
+        Observable.Timer(TimeSpan.FromSeconds(1), EngineTime.Scaled).Subscribe(_ =>
+        {
+            BroadcastObjectEvent(SceneObjectEventType.KITCHEN_PET_JUMP_ON_PUMP);
+            BroadcastObjectEvent(new SceneObjectEvent(SceneObjectEventType.KITCHEN_MOUSE_TRANSFORMED, null, kind));
+        }).AddTo(this);
     }
 
     // After the first breath the camera watches the mouse walk back to the table. The mouse's return is heard from

@@ -56,17 +56,22 @@ public class OutsideCrow : SceneObjectBase
             Broadcast(SceneObjectEventType.OUTSIDE_SPIKE_SHRINK);
             GameObject.Destroy(GameObject);
         }).AddTo(this);
+        // One countdown for all the blinks, so a crow at rest makes no garbage.
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        {
+            if (_hasFliedOff || EngineTime.Time < _nextBlink) return;
+            Blink();
+        }).AddTo(this);
         Blink();
     }
 
-    /// <summary>A blink, and the next one after a random 3 to 6 s while the crow is still there.</summary>
+    private double _nextBlink;
+
+    /// <summary>A blink, and the next one due after a random 3 to 6 s while the crow is still there.</summary>
     public void Blink()
     {
         _animator?.SetTrigger("Blink");
         var wait = MIN_BLINK_INTERVAL + Random.Shared.NextSingle() * (MAX_BLINK_INTERVAL - MIN_BLINK_INTERVAL);
-        Observable.Timer(TimeSpan.FromSeconds(wait), EngineTime.Scaled).Subscribe(_ =>
-        {
-            if (!_hasFliedOff) Blink();
-        }).AddTo(this);
+        _nextBlink = EngineTime.Time + wait;
     }
 }

@@ -27,7 +27,9 @@ public class OutsideFallAnim : SceneObjectBase
         _animator = GameObject.GetComponent<Animator>();
         var lv = LvMgr;
         if (lv == null) return;
-        lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.OUTSIDE_PLAY_FALL_ANIMATION).Take(1).Subscribe(_ => Fall()).AddTo(this);
+        // The fall is made now, behind the load, and only started by the event.
+        var fall = MakeFall();
+        lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.OUTSIDE_PLAY_FALL_ANIMATION).Take(1).Subscribe(_ => fall.Play()).AddTo(this);
         var states = _animator?.GetBehaviour<StateMachineObservalbes>();
         if (states == null)
         {
@@ -40,7 +42,7 @@ public class OutsideFallAnim : SceneObjectBase
             .Subscribe(_ => states.OnStateUpdateObservable.Take(1).Subscribe(_ => Finish()).AddTo(this)).AddTo(this);
     }
 
-    private void Fall()
+    private Sequence MakeFall()
     {
         var t = Transform;
         var seq = Tweens.Sequence();
@@ -52,6 +54,8 @@ public class OutsideFallAnim : SceneObjectBase
             else Finish();
         });
         seq.SetLink(this);
+        seq.Pause();
+        return seq;
     }
 
     private bool _isFinished;
