@@ -17,12 +17,14 @@ public sealed class BoyRoomTests : IDisposable
     public BoyRoomTests()
     {
         _p = Playthrough.Start("LevelBoyRoom");
-        _p.UntilIdle();
+        _p.Until("the mice's opening has played", () => Mice.Step == "Opened" && !_p.Pet.IsDisabled, 40).UntilIdle();
     }
 
     public void Dispose() => _p.Dispose();
 
     private LevelManagerBoyRoom Lv => (LevelManagerBoyRoom)_p.Gm.LvMgr!;
+
+    private BoyRoomMouseAnimation Mice => _p.Find<BoyRoomMouseAnimation>("Mice");
 
     private HorseRunningLampShadow Lamp => _p.Find<HorseRunningLampShadow>("LampShadow");
 
