@@ -187,4 +187,48 @@ public sealed class BoyRoomTests : IDisposable
         Assert.Equal(1, saves);
         Assert.False(bed.IsColliderEnabled);
     }
+
+    // The roof jump starts the second part with the camera in the upper view: the pet is held until A's first angry
+    // loop, B leaves once (with the camera below), and A turns angry at each later roof visit, calm off the roof.
+    [Fact]
+    public void The_second_part_holds_the_pet_sends_the_mouse_off_once_and_A_turns_angry_at_every_roof_visit()
+    {
+        var pet = _p.Pet;
+        pet.Transform.Position = new Vector3(pet.Transform.Position.X, 4.5f, 0);
+        pet.LayerRP.Value = 8;
+        _p.Until("the camera shows the roof", () => Lv.IsCamAtUpperPos && _p.Core.Im.HeldTokens.Count == 0, 5);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.BOY_ROOM_PET_JUMP_ON_ROOF);
+        Assert.True(pet.IsDisabled);
+        _p.Until("B has left", () => _p.Named(SceneObjectEventType.BOY_ROOM_MOUSE_LEFT).Any(), 10)
+          .Check("the camera went down for it", () => !Lv.IsCamAtUpperPos)
+          .Until("A is angry", () => Mice.Step == "ShowAAngryAnim", 20)
+          .Check("the pet is still held", () => pet.IsDisabled)
+          .Until("the pet is free", () => !pet.IsDisabled, 10)
+          .Check("A stays angry while the pet is on the roof", () => Mice.Step == "ShowAAngryAnim");
+        for (var visit = 0; visit < 2; visit++)
+        {
+            pet.LayerRP.Value = 7;
+            _p.Until("A calms down", () => Mice.Step == "ShowAIdleAnim", 5);
+            Seconds(2);
+            pet.LayerRP.Value = 8;
+            Lv.BroadcastObjectEvent(SceneObjectEventType.BOY_ROOM_PET_JUMP_ON_ROOF);
+            _p.Until("A is angry again", () => Mice.Step == "ShowAAngryAgainAnim", 5);
+            Seconds(2);
+        }
+        Assert.Single(_p.Named(SceneObjectEventType.BOY_ROOM_MOUSE_LEFT));
+        Assert.Equal(1, Trace.Of(AudioTraceKind.Started).Count(e => e.Path == "event:/BoyRoom/Music"));
+    }
+
+    [Fact]
+    public void The_roof_sets_the_musics_second_part_once_and_a_start_while_the_lamp_plays_does_not_restart_it()
+    {
+        var audio = _p.Find<LevelAudioEventManagerBoyRoom>("BoyRoomAudio");
+        Lv.BroadcastObjectEvent(SceneObjectEventType.BOY_ROOM_PET_JUMP_ON_ROOF);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.BOY_ROOM_PET_JUMP_ON_ROOF);
+        Assert.Equal(LevelAudioEventManagerBoyRoom.LEVEL_PROGRESS.PET_ON_ROOF, audio.Progress);
+        Assert.Equal(new[] { ("Progress", 1f) }, Trace.Of(AudioTraceKind.ParameterSet).Select(e => (e.Name!, e.Value)).ToArray());
+        Lv.BroadcastObjectEvent(SceneObjectEventType.BOY_ROOM_LAMP_START_RUNNING);
+        Assert.Equal(1, Trace.StartCount("event:/BoyRoom/LampRotating"));
+        Assert.True(audio.IsLampPlaying && audio.IsAmbiencePlaying);
+    }
 }
