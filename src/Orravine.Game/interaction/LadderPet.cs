@@ -175,6 +175,12 @@ public class LadderPet : InteractiveObjectPet
         }).AddTo(this);
     }
 
+    /// <summary>
+    /// Ends a use as a plain interactive object (the pet let go, the completion event sent) without the way down:
+    /// for a ladder that can be used without taking the pet anywhere.
+    /// </summary>
+    protected void CompleteUseWithoutDrop() => base.OnInteractCompleted();
+
     private void TakeInput()
     {
         if (_isInputTaken) return;

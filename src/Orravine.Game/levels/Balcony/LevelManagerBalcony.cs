@@ -34,7 +34,14 @@ public sealed class LevelManagerBalcony : LevelManager
     /// <summary>The scene's audio event manager; scene data.</summary>
     public LevelAudioEventManagerBalcony? audioEventManager;
 
-    private readonly SerialDisposable _windTimer = new();
+    /// <summary>Development setting: the rescue movie starts as soon as the boy has walked up. Off in play.</summary>
+    public bool devSkipToRescue;
+
+    private double _nextGustAt = double.MaxValue;
+
+    // The gusts' events carry nothing, so each is made once.
+    private readonly SceneObjectEvent _windEvent = new(SceneObjectEventType.BALCONY_TRIGGER_WIND);
+    private readonly SceneObjectEvent _woodEvent = new(SceneObjectEventType.BALCONY_TRIGGER_WOOD);
     private bool _pauseWind;
     private int _windCount;
 
@@ -45,7 +52,6 @@ public sealed class LevelManagerBalcony : LevelManager
     public override void Initialize()
     {
         base.Initialize();
-        _windTimer.AddTo(this);
         // 1. and 2.: both characters wait unseen, tinted for the dark stairs.
         if (SceneCharacters.Boy is { } boy && boy)
         {
@@ -72,24 +78,37 @@ public sealed class LevelManagerBalcony : LevelManager
             if (SceneCharacters.Boy is not { } b || !b) return;
             b.IsDisabled = false;
             b.Show();
+            if (devSkipToRescue) BroadcastObjectEvent(SceneObjectEventType.BALCONY_TRIGGER_BROKEN_STUFF);
         });
         First(SceneObjectEventType.BALCONY_TRIGGER_BROKEN_STUFF, PlayRescueMovie);
         First(SceneObjectEventType.SWITCH_BUTTON_SHOW_UP_COMPLETED, () =>
             Observable.Timer(TimeSpan.FromSeconds(FILTER_FADE_DELAY)).Subscribe(_ => IntroduceSwitchButton()).AddTo(this));
+        // One watch for the whole scene: the gusts' rhythm allocates nothing as it goes.
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        {
+            if (EngineTime.Time >= _nextGustAt) TriggerWind();
+        }).AddTo(this);
         ScheduleWind(Random.Range(FIRST_GUST_MIN, FIRST_GUST_MAX));
         InitializeLeaveObservable();
     }
 
     public override void OnAllCharactersLeft() => LoadNextLevel(NEXT_LEVEL, false);
 
+    /// <summary>Both characters are stored for the dock, though both have left by then (leaving clears their inclusion).</summary>
+    public override void SaveLevelProgress(string nextLevel)
+    {
+        SaveBoyData(nextLevel);
+        SavePetData(nextLevel);
+    }
+
     /// <summary>One gust, and the next one scheduled (also while the wind is paused, so the rhythm never stops).</summary>
     public void TriggerWind()
     {
         ScheduleWind(Random.Range(MIN_INTERVAL, MAX_INTERVAL));
         if (_pauseWind) return;
-        BroadcastObjectEvent(SceneObjectEventType.BALCONY_TRIGGER_WIND);
+        BroadcastObjectEvent(_windEvent);
         _windCount += 1;
-        if (_windCount > 1) BroadcastObjectEvent(SceneObjectEventType.BALCONY_TRIGGER_WOOD);
+        if (_windCount > 1) BroadcastObjectEvent(_woodEvent);
     }
 
     /// <summary>The rescue movie and what follows it: the boy stands up beside the pet and the switch button shows up.</summary>
@@ -183,8 +202,9 @@ public sealed class LevelManagerBalcony : LevelManager
         watch.AddTo(this);
     }
 
-    private void ScheduleWind(float seconds) =>
-        _windTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(seconds)).Subscribe(_ => TriggerWind());
+    private void ScheduleWind(float seconds) => _nextGustAt = EngineTime.Time + seconds - TIME_EPSILON;
+
+    private const double TIME_EPSILON = 1e-6;
 
     private void First(string evt, Action action) =>
         ObjectEventObservable.Where(e => e.name == evt).Take(1).Subscribe(_ => action()).AddTo(this);

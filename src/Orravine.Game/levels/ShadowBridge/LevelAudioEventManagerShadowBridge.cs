@@ -1,0 +1,153 @@
+using Orravine.Engine;
+using Orravine.Engine.Time;
+using Orravine.Game.Audio;
+using Orravine.Game.Characters;
+using Orravine.Game.Core;
+using R3;
+
+namespace Orravine.Game.Levels.ShadowBridge;
+
+/// <summary>
+/// The shadow bridge's sounds. Only the pad sounds until the lantern is lit; then the level music and the ambience
+/// join it. The music's "Levelprogress" follows the pet and the drawers, and while the pet merges into (or out of)
+/// the wall, "PetMergeIntoWall" follows its shadow percentage on both musics, ending on 1 (or 0).
+/// </summary>
+public sealed class LevelAudioEventManagerShadowBridge : AbstractLevelAudioEventManager
+{
+    public const string LEVEL_PROGRESS = "Levelprogress";
+    public const string PET_MERGE = "PetMergeIntoWall";
+
+    public enum MusicProgressParamType
+    {
+        PET_ON_GROUND = 0,
+        PET_FIRST_CLIMB = 1,
+        BOY_RUN = 2,
+        PET_ON_TOP = 3,
+        LEVEL_FINISHED = 4,
+    }
+
+    public string sfxPad = "";
+    public string sfxPetShadowTransition = "";
+    public string sfxDrawerOpen = "";
+    public string sfxDrawerClose = "";
+    public string sfxCrowFly = "";
+    public string sfxCrowHit = "";
+    public string sfxThornHit = "";
+    public string sfxPullRope = "";
+    public string sfxCandleOn = "";
+    public string sfxAmbience = "";
+
+    private AudioEventPlayer? sfxAmbienceEvent;
+    private bool isPetShadow;
+    private int petLayer;
+    private IDisposable? highPassFilterAnimationObservable;
+
+    public bool IsAmbiencePlaying => sfxAmbienceEvent?.IsPlaying() == true;
+
+    public override void PlayLevelMusic() => AudioManager?.PlayMusic(sfxPad, true);
+
+    public override void StopLevelMusic()
+    {
+        sfxAmbienceEvent?.Stop(false);
+        base.StopLevelMusic();
+    }
+
+    protected override void OnStart()
+    {
+        sfxAmbienceEvent = new AudioEventPlayer(sfxAmbience);
+        var pet = SceneCharacters.Pet;
+        if (pet != null && pet)
+        {
+            pet.LayerRP.Subscribe(OnPetLayer).AddTo(this);
+            pet.ShadowModeRP.Subscribe(on => { if (on) IntoShadow(pet); else OutOfShadow(pet); }).AddTo(this);
+        }
+        if (GmIns?.LvMgr is { } lv) lv.ObjectEventObservable.Subscribe(OnObjectEvent).AddTo(this);
+    }
+
+    private void SetProgress(MusicProgressParamType v) => AudioManager?.UpdateMusicParameter(levelMusicEvent, LEVEL_PROGRESS, (float)v);
+
+    private void OnPetLayer(int layer)
+    {
+        if (petLayer == 0 && layer == 1) SetProgress(MusicProgressParamType.PET_FIRST_CLIMB);
+        else if (layer == 0 && petLayer != 0) SetProgress(MusicProgressParamType.PET_ON_GROUND);
+        petLayer = layer;
+    }
+
+    private void OnObjectEvent(SceneObjectEvent e)
+    {
+        switch (e.name)
+        {
+            case SceneObjectEventType.SHADOW_BRIDGE_DRAWER_OPENED:
+                Play(sfxDrawerOpen);
+                if (e.source is Drawer { objectType: DrawerObjectType.FEATHER }) SetProgress(MusicProgressParamType.BOY_RUN);
+                break;
+            case SceneObjectEventType.SHADOW_BRIDGE_DRAWER_CLOSED:
+                Play(sfxDrawerClose);
+                if (e.source is Drawer { objectType: DrawerObjectType.FEATHER } && SceneCharacters.Pet is { } p && p && p.LayerRP.Value != 0)
+                    SetProgress(MusicProgressParamType.PET_ON_TOP);
+                break;
+            case SceneObjectEventType.SHADOW_BRIDGE_BIRD_FLY:
+                Play(sfxCrowFly);
+                break;
+            case SceneObjectEventType.SHADOW_BRIDGE_PET_DROP:
+                Play(e.source is Bird ? sfxCrowHit : sfxThornHit);
+                break;
+            case SceneObjectEventType.SHADOW_BRIDGE_LIGHT_ON:
+                AudioManager?.PlayMusic(levelMusicEvent, true);
+                sfxAmbienceEvent?.Play(false);
+                break;
+            case SceneObjectEventType.SHADOW_BRIDGE_PULL_ROPE:
+                Play(sfxPullRope);
+                break;
+            case SceneObjectEventType.SHADOW_BRIDGE_HINT_CANDLE_ON:
+                Play(sfxCandleOn);
+                break;
+            case SceneObjectEventType.SHADOW_BRIDGE_HORN_TRIGGERED:
+                SetProgress(MusicProgressParamType.LEVEL_FINISHED);
+                break;
+        }
+    }
+
+    private void IntoShadow(PetController pet)
+    {
+        if (isPetShadow) return;
+        isPetShadow = true;
+        Play(sfxPetShadowTransition, "PetMovement", 1f);
+        StartRamp(pet, true);
+    }
+
+    private void OutOfShadow(PetController pet)
+    {
+        if (!isPetShadow) return;
+        isPetShadow = false;
+        Play(sfxPetShadowTransition, "PetMovement", 0f);
+        StartRamp(pet, false);
+    }
+
+    // Follows the pet's shadow percentage every frame while it moves the way the mode points; the frame that finds it
+    // arrived (or the mode turned) writes the end value, so the music is never left half filtered.
+    private void StartRamp(PetController pet, bool into)
+    {
+        highPassFilterAnimationObservable?.Dispose();
+        IDisposable? ramp = null;
+        ramp = Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        {
+            var moving = pet && pet.ShadowModeRP.Value == into && (into ? pet.ShadowPercent < 1f : pet.ShadowPercent > 0f);
+            if (!moving)
+            {
+                if (pet && pet.ShadowModeRP.Value == into) SetMerge(into ? 1f : 0f);
+                ramp?.Dispose();
+                return;
+            }
+            SetMerge(pet.ShadowPercent);
+        });
+        highPassFilterAnimationObservable = ramp;
+        ramp.AddTo(this);
+    }
+
+    private void SetMerge(float v)
+    {
+        AudioManager?.UpdateMusicParameter(levelMusicEvent, PET_MERGE, v);
+        AudioManager?.UpdateMusicParameter(sfxPad, PET_MERGE, v);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Orravine.Game.Core;
+
+// The shadow bridge's scene events, declared with the chapter.
+public static partial class SceneObjectEventType
+{
+    public const string SHADOW_BRIDGE_PULL_ROPE = "SHADOW_BRIDGE_PULL_ROPE";
+    public const string SHADOW_BRIDGE_DOOR_OPEN_CLOSE = "SHADOW_BRIDGE_DOOR_OPEN_CLOSE";
+    public const string SHADOW_BRIDGE_LIGHT_ON = "SHADOW_BRIDGE_LIGHT_ON";
+    public const string SHADOW_BRIDGE_LIGHT_VALUE = "SHADOW_BRIDGE_LIGHT_VALUE";
+    public const string SHADOW_BRIDGE_PET_ARRIVE_LEFT = "SHADOW_BRIDGE_PET_ARRIVE_LEFT";
+    public const string SHADOW_BRIDGE_PET_ARRIVE_MIDDLE = "SHADOW_BRIDGE_PET_ARRIVE_MIDDLE";
+    public const string SHADOW_BRIDGE_PET_ARRIVE_RIGHT = "SHADOW_BRIDGE_PET_ARRIVE_RIGHT";
+    public const string SHADOW_BRIDGE_PET_ARRIVE_LAST = "SHADOW_BRIDGE_PET_ARRIVE_LAST";
+    public const string SHADOW_BRIDGE_DRAWER_OPENED = "SHADOW_BRIDGE_DRAWER_OPENED";
+    public const string SHADOW_BRIDGE_DRAWER_CLOSE = "SHADOW_BRIDGE_DRAWER_CLOSE";
+    public const string SHADOW_BRIDGE_DRAWER_CLOSED = "SHADOW_BRIDGE_DRAWER_CLOSED";
+    public const string SHADOW_BRIDGE_BIRD_FLY = "SHADOW_BRIDGE_BIRD_FLY";
+    public const string SHADOW_BRIDGE_PET_DROP = "SHADOW_BRIDGE_PET_DROP";
+    public const string SHADOW_BRIDGE_HINT_CANDLE_ON = "SHADOW_BRIDGE_HINT_CANDLE_ON";
+    public const string SHADOW_BRIDGE_HINT_CANDLE_OFF = "SHADOW_BRIDGE_HINT_CANDLE_OFF";
+    public const string SHADOW_BRIDGE_HORN_TRIGGERED = "SHADOW_BRIDGE_HORN_TRIGGERED";
+}

@@ -1,0 +1,68 @@
+using Orravine.Engine;
+using Orravine.Engine.Rendering;
+using Orravine.Game.Characters;
+using Orravine.Game.Core;
+using Orravine.Game.Interaction;
+using R3;
+
+namespace Orravine.Game.Levels.ShadowBridge;
+
+/// <summary>
+/// The back wall's shadow play. Every frame it projects five layers into the wall's material — the boy (while he
+/// stands at x 12 or less), the bird, the thorn, the shadow pet and the hit effect — switching a layer off through
+/// its "TexEnabled" flag when its source is not there; it also carries the lantern's light value and swaps the door
+/// mask once the exit door has opened.
+/// </summary>
+public sealed class ShadowBridgeShadow : ShadowObject
+{
+    public const float BOY_MAX_X = 12f;
+
+    public SpriteRenderer? birdSr;
+    public SpriteRenderer? thornSr;
+    public SpriteRenderer? attackEffectSr;
+    public Texture? doorMaskVersion2;
+
+    private Transform? _boyTf;
+    private SpriteRenderer? _boySr;
+
+    public ShadowBridgeShadow() => shader = "ShadowBridgeWall";
+
+    public override void Initialize()
+    {
+        base.Initialize();
+        if (_mtr == null) return;
+        if (SceneCharacters.Boy is { } boy && boy)
+        {
+            _boyTf = boy.Transform;
+            _boySr = boy.GetComponent<SpriteRenderer>();
+        }
+        if (GetComponent<SpriteRenderer>()?.Sprite is { } own) _mtr.SetTexture("_MainTex", GetTextureFromPool(own));
+        if (LvMgr is { } lv)
+        {
+            lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.SHADOW_BRIDGE_LIGHT_VALUE && e.data is float)
+                .Subscribe(e => _mtr.SetFloat("_LightValue", (float)e.data!)).AddTo(this);
+            lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.RIGHT_DOOR_OPENED).Take(1)
+                .Subscribe(_ => { if (doorMaskVersion2 != null) _mtr.SetTexture("_MaskTex", doorMaskVersion2); }).AddTo(this);
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_mtr == null) return;
+        var boy = SceneCharacters.Boy;
+        if (_boySr?.Sprite != null && _boyTf != null && boy != null && boy && boy.CharaPos <= BOY_MAX_X) UpdateMaterial("_Boy", _boySr, _boyTf);
+        else _mtr.SetFloat("_BoyTexEnabled", 0f);
+        Layer("_Bird", birdSr, birdSr != null && birdSr && birdSr.GameObject.ActiveInHierarchy);
+        Layer("_Thorn", thornSr, thornSr != null && thornSr && thornSr.GameObject.ActiveInHierarchy);
+        var pet = SceneCharacters.Pet;
+        if (pet != null && pet && pet.ShadowPercent > 0f && _petSr != null && _petTf != null) UpdateMaterial("_Pet", _petSr, _petTf);
+        else _mtr.SetFloat("_PetTexEnabled", 0f);
+        Layer("_Ae", attackEffectSr, attackEffectSr != null && attackEffectSr && attackEffectSr.Enabled);
+    }
+
+    private void Layer(string prefix, SpriteRenderer? sr, bool shown)
+    {
+        if (shown && sr!.Sprite != null) UpdateMaterial(prefix, sr, sr.Transform);
+        else _mtr!.SetFloat(prefix + "TexEnabled", 0f);
+    }
+}
