@@ -95,17 +95,19 @@ public sealed class EngineRuntime : IDisposable
         return null;
     }
 
+    private static bool Later(EngineSystem a, EngineSystem b) => a.Phase != b.Phase ? a.Phase > b.Phase : a.Order > b.Order;
+
     public void AddSystem(EngineSystem system)
     {
         if (_systemsByType.ContainsKey(system.GetType()))
             throw new InvalidOperationException($"A {system.GetType().Name} is already added to this runtime.");
         system.Runtime = this;
         _systemsByType[system.GetType()] = system;
-        _systems.Add(system);
-        // Stable: by phase, then order, then insertion.
-        var ordered = _systems.Select((x, i) => (x, i)).OrderBy(p => p.x.Phase).ThenBy(p => p.x.Order).ThenBy(p => p.i).Select(p => p.x).ToList();
-        _systems.Clear();
-        _systems.AddRange(ordered);
+        // Kept sorted by phase, then order, then insertion: the new system goes after every one that does not come
+        // later. (A plain insertion: a system added in play, behind no fader, compiles and allocates no sort.)
+        var at = _systems.Count;
+        while (at > 0 && Later(_systems[at - 1], system)) at--;
+        _systems.Insert(at, system);
         system.OnAdded();
     }
 
