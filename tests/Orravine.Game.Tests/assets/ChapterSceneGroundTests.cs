@@ -23,12 +23,17 @@ public sealed class ChapterSceneGroundTests
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(f), options);
             if (!doc.RootElement.TryGetProperty("extends", out var e) || e.GetString() != "ChapterScene") continue;
-            // A chapter that removes the base's ground lays its own floor in its art.
-            if (doc.RootElement.TryGetProperty("remove", out var removed) && removed.EnumerateArray().Any(r => r.GetString() == "Ground")) continue;
+            // A built chapter (its own level manager in the base's place) lays its own floor in its art.
+            if (BuiltChapter(doc.RootElement)) continue;
             data.Add(Path.GetFileNameWithoutExtension(f));
         }
         return data;
     }
+
+    private static bool BuiltChapter(JsonElement root) =>
+        root.TryGetProperty("override", out var o) && o.TryGetProperty("LevelManager", out var lm)
+        && lm.TryGetProperty("components", out var cs)
+        && cs.EnumerateArray().Any(c => c.TryGetProperty("type", out var t) && t.GetString() != "LevelManager");
 
     [Fact]
     public void The_placeholder_chapters_are_on_the_base() =>

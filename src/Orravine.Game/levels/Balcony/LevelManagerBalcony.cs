@@ -38,6 +38,10 @@ public sealed class LevelManagerBalcony : LevelManager
     public bool devSkipToRescue;
 
     private double _nextGustAt = double.MaxValue;
+
+    // The gusts' events carry nothing, so each is made once.
+    private readonly SceneObjectEvent _windEvent = new(SceneObjectEventType.BALCONY_TRIGGER_WIND);
+    private readonly SceneObjectEvent _woodEvent = new(SceneObjectEventType.BALCONY_TRIGGER_WOOD);
     private bool _pauseWind;
     private int _windCount;
 
@@ -102,9 +106,9 @@ public sealed class LevelManagerBalcony : LevelManager
     {
         ScheduleWind(Random.Range(MIN_INTERVAL, MAX_INTERVAL));
         if (_pauseWind) return;
-        BroadcastObjectEvent(SceneObjectEventType.BALCONY_TRIGGER_WIND);
+        BroadcastObjectEvent(_windEvent);
         _windCount += 1;
-        if (_windCount > 1) BroadcastObjectEvent(SceneObjectEventType.BALCONY_TRIGGER_WOOD);
+        if (_windCount > 1) BroadcastObjectEvent(_woodEvent);
     }
 
     /// <summary>The rescue movie and what follows it: the boy stands up beside the pet and the switch button shows up.</summary>

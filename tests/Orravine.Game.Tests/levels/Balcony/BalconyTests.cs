@@ -210,4 +210,19 @@ public sealed class BalconyTests : IDisposable
         _p.Until("input flows", () => _p.Core.Im.AllowInput, 10).Press(Key.Space).Step();
         Assert.False(hint);
     }
+
+    [Fact]
+    public void On_a_controller_the_switch_hint_shows_as_the_overlay_fades_and_goes_once_the_player_has_switched_to_the_pet()
+    {
+        Open(PlatformType.STEAM_DECK);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.BALCONY_TRIGGER_BROKEN_STUFF);
+        _p.UntilEvent(SceneObjectEventType.SWITCH_BUTTON_SHOW_UP_COMPLETED, 25);
+        Assert.Null(GameObject.Find("TutorialSwitchCharacter"));
+        _p.Until("the hint shows", () => GameObject.Find("TutorialSwitchCharacter") != null, 2)
+          .Until("input flows", () => _p.Core.Im.AllowInput, 3).Step(90);
+        Assert.NotNull(GameObject.Find("TutorialSwitchCharacter")); // still there while the boy is in control
+        _p.Switch().Until("the pet is in control", () => ReferenceEquals(Lv.ActiveCharaControllerRP.Value, _p.Pet), 3)
+          .Until("the hint has gone", () => GameObject.Find("TutorialSwitchCharacter") == null, 3);
+        Assert.Empty(_p.Core.Errors);
+    }
 }
