@@ -90,5 +90,6 @@ public sealed class MusicCatStatue : MusicInstrument
     {
         _isConcertPlaying = true;
         _animator?.SetTrigger("Play");
+        Beat();
     }
 }

@@ -2,6 +2,7 @@ using Orravine.Engine;
 using Orravine.Engine.Animation;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Rendering;
+using Orravine.Engine.Tweening;
 using Orravine.Game.Core;
 using Orravine.Game.Interaction;
 using R3;
@@ -23,6 +24,8 @@ public class MusicInstrument : SceneObjectBase
     protected bool _srEnabled;
     protected bool _hasPlayed;
     private int _playCount;
+    private System.Numerics.Vector3 _baseScale;
+    private Tween? _beat;
 
     /// <summary>How many times the instrument has played.</summary>
     public int PlayCount => _playCount;
@@ -31,6 +34,7 @@ public class MusicInstrument : SceneObjectBase
     {
         _sr = GetComponent<SpriteRenderer>();
         _animator = GetComponent<Animator>();
+        _baseScale = Transform.LocalScale;
         _srEnabled = (_sr?.Enabled ?? false) && !hiddenAtRest;
         if (hiddenAtRest && _sr != null) _sr.Enabled = false;
         // One loop watch for the object's life: each play ends at its state's completed loop.
@@ -68,10 +72,19 @@ public class MusicInstrument : SceneObjectBase
         if (_hasPlayed && _sr != null) _sr.Enabled = _srEnabled;
     }
 
-    /// <summary>One play: shown, and the "Play" trigger.</summary>
+    /// <summary>One play: shown, the "Play" trigger, and a beat of the instrument's size.</summary>
     public virtual void PlayAnimation()
     {
         if (_sr != null) _sr.Enabled = true;
         _animator?.SetTrigger("Play");
+        Beat();
+    }
+
+    /// <summary>The instrument swells and settles once; a beat under way starts over.</summary>
+    protected void Beat()
+    {
+        _beat?.Kill();
+        Transform.LocalScale = _baseScale;
+        _beat = Transform.DOScale(_baseScale * 1.12f, 0.12f).SetLoops(2, LoopType.Yoyo).SetEase(Ease.OutQuad).SetLink(this);
     }
 }

@@ -55,7 +55,7 @@ public sealed class PianoNote : SceneObjectBase
         }
         Observable.EveryUpdate(EngineTime.LateUpdate).Subscribe(_ =>
         {
-            if (!_isSpinning && _sr != null) _sr.Sprite = noteList[_currNote];
+            if (!_isSpinning && _sr != null && !ReferenceEquals(_sr.Sprite, noteList[_currNote])) _sr.Sprite = noteList[_currNote];
         }).AddTo(this);
         this.On(SceneObjectEventType.BOY_PULL_HANDLE).Subscribe(_ =>
         {

@@ -66,7 +66,7 @@ public sealed class MusicPianoTests : IDisposable
         Assert.True(ghost.Dir.IsRight && pet.Dir.IsRight);
         Assert.Equal((2, 0, 1), (_p.Gm.GetPetCount(), _p.Gm.GetPetIdx(pet), _p.Gm.GetPetIdx(ghost)));
         Assert.False(pet.IsDisabled);
-        var chair = _p.Find<PianoChair>("Piano/Chair");
+        var chair = _p.Find<PianoChair>("Chair");
         Assert.True(chair.IsColliderEnabled, "chair held: " + string.Join(",", chair.HeldDisableIndices));
         Assert.True(_p.Find<PianoHandleBar>("HandleBar").IsColliderEnabled);
         _p.Finish();
@@ -151,5 +151,15 @@ public sealed class MusicPianoTests : IDisposable
             && (ghostsGoneFirst || Lv.PetSingerList == null) && InputManager.Instance!.AllowInput, 30);
         Assert.Equal(gained, Gained);
         _p.Finish();
+    }
+
+    [Fact]
+    public void The_pet_walking_past_leaves_the_chair_in_place_and_jumps_on_it_from_the_right()
+    {
+        _p.Switch().UntilIdle().TapWorld(-1.5f, -3.6f).UntilIdle(20);
+        var chair = _p.Find<PianoChair>("Chair");
+        Assert.Equal(-4.7f, chair.TargetJumpPosition.X, 3);
+        _p.TapWorld(-4.7f, -0.8f).UntilEvent(SceneObjectEventType.MUSIC_PET_JUMP_ON_CHAIR, 10);
+        Assert.Same(_p.Pet, _p.Named(SceneObjectEventType.MUSIC_PET_JUMP_ON_CHAIR).Single().data);
     }
 }

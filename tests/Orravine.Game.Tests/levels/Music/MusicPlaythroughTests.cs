@@ -42,7 +42,6 @@ public sealed class MusicPlaythroughTests : IDisposable
                 _p.TapWorld(-9.6f, -1.6f).UntilEvent(SceneObjectEventType.MUSIC_STOP_SPIN, 20).UntilIdle(10);
             note = wanted;
             Select(pet);
-            _p.TapWorld(-8.5f, -3.6f).UntilIdle(20); // the pet takes the chair from the piano's side
             _p.TapWorld(-4.7f, -0.8f).UntilEvent(SceneObjectEventType.MUSIC_PET_SPAT, 40).UntilIdle(10);
             var ghost = (PetController)_p.Named(SceneObjectEventType.PET_DUPLICATED).Last().data!;
             _p.Check($"ghost {i} carries note {wanted}", () => ghost.MusicNote == wanted);

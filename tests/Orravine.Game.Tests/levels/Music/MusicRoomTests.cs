@@ -181,4 +181,29 @@ public sealed class MusicRoomTests : IDisposable
         Assert.InRange(fromCopy, 7, 14);
         Assert.DoesNotContain(_timed, e => e.name == SceneObjectEventType.MUSIC_CAT_STATUE_SING && (int)e.data! >= 7);
     }
+
+    [Theory]
+    [InlineData("Cushion3", "cushionIndex")]
+    [InlineData("Clarinet", "instrumentType")]
+    [InlineData("Piano/Note", "noteList")]
+    public void Scene_data_out_of_range_is_named_once_and_the_part_stays_out_of_play(string path, string field)
+    {
+        var copy = GameObject.Instantiate(GameObject.Find(path)!);
+        switch (field)
+        {
+            case "cushionIndex": copy.GetComponent<MusicCushion>()!.cushionIndex = 9; break;
+            case "instrumentType": copy.GetComponent<MusicInstrument>()!.instrumentType = (InstrumentType)12; break;
+            default: copy.GetComponent<PianoNote>()!.noteList.Clear(); break;
+        }
+        var part = copy.GetComponent<SceneObjectBase>()!;
+        part.PublicInitialize();
+        _p.Step(30);
+        var lines = _p.Core.Logged.Where(l => l.Message.Contains(field)).ToList();
+        Assert.Single(lines);
+        Assert.Contains("LevelMusic", lines[0].Message);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.BOY_PULL_HANDLE);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.MUSIC_ALL_CORRECT);
+        _p.Step(30);
+        Assert.Single(_p.Core.Logged.Where(l => l.Message.Contains(field)));
+    }
 }
