@@ -27,6 +27,7 @@ public sealed class BoyRoomPlaythroughTests
          .Check("the hallway's music fades at once", () => Trace.Of(AudioTraceKind.Stopped, "event:/DepartInside/Music").Any())
          .UntilLoaded("LevelBoyRoom", 10)
          .Check("the chapter goes on", () => p.Gm.ProgressData.levelPartProgress == part && !p.Gm.LvMgr!.IsCompleted)
+         .Until("the mice's opening has played and the pet is free", () => p.Find<BoyRoomMouseAnimation>("Mice").Step == "Opened" && !p.Pet.IsDisabled, 40)
          .UntilIdle(10)
          .Check("the lamp turns and the room is heard", () => Trace.StartCount("event:/BoyRoom/LampRotating") == 1 && Trace.StartCount("event:/BoyRoom/Ambience") == 1)
          .TapWorld(p.Pet.CharaPos - 6f, -3.5f).UntilIdle()
