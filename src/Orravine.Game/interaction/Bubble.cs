@@ -26,6 +26,9 @@ public sealed class Bubble : SceneObjectBase
     private SpriteRenderer? _sr;
     private Transform? _tf;
     private float _inverseMoveTime;
+    private float _clock;
+    private float _nextRise;
+    private int _rises;
 
     public override void Initialize()
     {
@@ -36,8 +39,8 @@ public sealed class Bubble : SceneObjectBase
         _inverseMoveTime = moveTime != 0f ? 1f / moveTime : 0f;
         SetAlpha(0f);
         if (timeInterval <= 0f) return;
-        Observable.Timer(TimeSpan.FromSeconds(startInterval + timeInterval), TimeSpan.FromSeconds(timeInterval), EngineTime.Scaled)
-            .Subscribe(_ => StartRise()).AddTo(this);
+        _nextRise = startInterval + timeInterval;
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => Step(EngineTime.DeltaTime)).AddTo(this);
     }
 
     /// <summary>The alpha change of one frame at <paramref name="height"/> above the base: +1 fading in, −1 fading out, 0 between.</summary>
@@ -48,25 +51,31 @@ public sealed class Bubble : SceneObjectBase
         return 0;
     }
 
-    private void StartRise()
+    // One frame: a rise starts at every tick of the interval (also while another is under way); each rise under way
+    // moves the bubble once and fades it by its height; the frame that finds it at the top puts it back, unseen, and
+    // every rise then ends.
+    private void Step(float dt)
     {
+        _clock += dt;
+        while (_clock >= _nextRise)
+        {
+            _rises++;
+            _nextRise += timeInterval;
+        }
         var tf = _tf!;
-        IDisposable? rise = null;
-        rise = Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        for (var i = 0; i < _rises; i++)
         {
             if (Vector3.DistanceSquared(tf.Position, _endPos) <= float.Epsilon)
             {
                 tf.Position = _basePos;
                 SetAlpha(0f);
-                rise?.Dispose();
+                _rises = 0;
                 return;
             }
-            var dt = EngineTime.DeltaTime;
             tf.Position = FloatingObject.MoveTowards(tf.Position, _endPos, _inverseMoveTime * dt);
             var dir = FadeDirection(tf.Position.Y - _basePos.Y, range, vanishRange);
             if (dir != 0 && _sr != null) SetAlpha(Math.Clamp(_sr.Color.A + dir * vanishSpeed * dt, 0f, 1f));
-        });
-        rise.AddTo(this);
+        }
     }
 
     private void SetAlpha(float a)

@@ -24,6 +24,10 @@ public sealed class LevelManagerShadowBridge : LevelManager
     /// <summary>Development setting (off in play): the room is lit on the frame after start, without the lantern.</summary>
     public bool skipLanternDrop;
 
+    /// <summary>Development settings (off in play): start lit with the pet a shadow on the left ledge; sound the horn at once.</summary>
+    public bool devStartOnWall;
+    public bool devSoundHorn;
+
     /// <summary>The jump point by which the pet climbs the ladder's shadow; switched off when the horn sounds.</summary>
     public PetJumpPoint? ladderJumpPoint;
 
@@ -74,6 +78,7 @@ public sealed class LevelManagerShadowBridge : LevelManager
             Observable.NextFrame(EngineTime.Update).Subscribe(_ => BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_LIGHT_ON)).AddTo(this);
 
         InitializeLeaveObservable();
+        if (devStartOnWall || devSoundHorn) Observable.NextFrame(EngineTime.Update).Subscribe(_ => DevStart()).AddTo(this);
 
         IsCompletedRP.Where(c => c).Take(1).Subscribe(_ =>
         {
@@ -83,6 +88,21 @@ public sealed class LevelManagerShadowBridge : LevelManager
             TrackEvent("DROP_DOWN_COUNT", Count(_dropCount));
             TrackEvent("FALL_DOWN_COUNT", Count(_fallCount));
         }).AddTo(this);
+    }
+
+    private void DevStart()
+    {
+        BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_LIGHT_ON);
+        if (devSoundHorn)
+        {
+            BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_PULL_ROPE);
+            BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_HORN_TRIGGERED);
+        }
+        if (!devStartOnWall || SceneCharacters.Pet is not { } pet || !pet || ladderJumpPoint == null || !ladderJumpPoint) return;
+        var at = ladderJumpPoint.TargetJumpPosition;
+        pet.SetSpritePosition(new System.Numerics.Vector3(at.X, at.Y, pet.Transform.Position.Z), false);
+        pet.LayerRP.Value = WALL_LAYER;
+        BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_PET_ARRIVE_LEFT);
     }
 
     private static Dictionary<string, object?> Count(int n) => new() { ["count"] = n };

@@ -36,6 +36,7 @@ public sealed class ShadowBridgeShadow : ShadowObject
             _boyTf = boy.Transform;
             _boySr = boy.GetComponent<SpriteRenderer>();
         }
+        Prewarm(_boySr, _petSr, birdSr, thornSr, attackEffectSr);
         if (GetComponent<SpriteRenderer>()?.Sprite is { } own) _mtr.SetTexture("_MainTex", GetTextureFromPool(own));
         if (LvMgr is { } lv)
         {
@@ -46,23 +47,34 @@ public sealed class ShadowBridgeShadow : ShadowObject
         }
     }
 
+    // Every picture the layers can show is pooled up front, so a frame first seen mid-play costs nothing.
+    private void Prewarm(params SpriteRenderer?[] sources)
+    {
+        foreach (var sr in sources)
+        {
+            if (sr == null || !sr || sr.GetComponent<Engine.Animation.Animator>()?.Controller is not { } c) continue;
+            foreach (var sprite in c.PrepareSprites()) GetTextureFromPool(sprite);
+        }
+    }
+
     protected override void LateUpdate()
     {
         if (_mtr == null) return;
         var boy = SceneCharacters.Boy;
         if (_boySr?.Sprite != null && _boyTf != null && boy != null && boy && boy.CharaPos <= BOY_MAX_X) UpdateMaterial("_Boy", _boySr, _boyTf);
         else _mtr.SetFloat("_BoyTexEnabled", 0f);
-        Layer("_Bird", birdSr, birdSr != null && birdSr && birdSr.GameObject.ActiveInHierarchy);
-        Layer("_Thorn", thornSr, thornSr != null && thornSr && thornSr.GameObject.ActiveInHierarchy);
+        Layer("_Bird", "_BirdTexEnabled", birdSr, birdSr != null && birdSr && birdSr.GameObject.ActiveInHierarchy);
+        Layer("_Thorn", "_ThornTexEnabled", thornSr, thornSr != null && thornSr && thornSr.GameObject.ActiveInHierarchy);
         var pet = SceneCharacters.Pet;
         if (pet != null && pet && pet.ShadowPercent > 0f && _petSr != null && _petTf != null) UpdateMaterial("_Pet", _petSr, _petTf);
         else _mtr.SetFloat("_PetTexEnabled", 0f);
-        Layer("_Ae", attackEffectSr, attackEffectSr != null && attackEffectSr && attackEffectSr.Enabled);
+        Layer("_Ae", "_AeTexEnabled", attackEffectSr, attackEffectSr != null && attackEffectSr && attackEffectSr.Enabled);
     }
 
-    private void Layer(string prefix, SpriteRenderer? sr, bool shown)
+    // The flag's name is passed whole so that a layer switched off costs no string each frame.
+    private void Layer(string prefix, string enabledFlag, SpriteRenderer? sr, bool shown)
     {
         if (shown && sr!.Sprite != null) UpdateMaterial(prefix, sr, sr.Transform);
-        else _mtr!.SetFloat(prefix + "TexEnabled", 0f);
+        else _mtr!.SetFloat(enabledFlag, 0f);
     }
 }
