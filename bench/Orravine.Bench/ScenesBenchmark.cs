@@ -107,22 +107,24 @@ public sealed class ScenesBenchmark : IBenchmark
             var maxFrame = 0;
             var loads = 0;
             var wasLoading = false;
-            long allocStart = 0;
+            long bytes = 0;
             var ticks = new long[FRAMES];
             var loading = new bool[FRAMES];
             var ran = 0;
             for (; ran < FRAMES && !host.Runtime.QuitRequested; ran++)
             {
                 var i = ran;
-                if (i == FRAMES - STEADY) allocStart = GC.GetAllocatedBytesForCurrentThread();
                 // The frame that builds the asked-for scene ends its load (the flag drops inside it): it belongs to the load.
                 var wasAsked = Loading();
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
+                // Only the step's own allocations count: the load check above walks the scene when there is no
+                // game manager, and that is the bench's cost, not the scene's.
+                if (i >= FRAMES - STEADY) bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 loading[i] = wasAsked || Loading();
             }
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - allocStart;
             var max = 0.0;
             for (var i = 0; i < ran; i++)
             {

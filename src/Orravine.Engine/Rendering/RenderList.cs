@@ -65,7 +65,8 @@ public sealed class RendererSet : EngineSystem
 
     // Runs (renderers of one layer and order) that gained or lost a member or had one change texture since the last
     // sort; the others are drawn in the order that sort gave them. Past a handful, every run counts as changed.
-    private readonly HashSet<ulong> _changedRuns = new();
+    // Sized for the most it holds, so marking a run in play never grows it.
+    private readonly HashSet<ulong> _changedRuns = new(MAX_CHANGED_RUNS);
     private bool _allRunsChanged = true;
     private const int MAX_CHANGED_RUNS = 64;
 

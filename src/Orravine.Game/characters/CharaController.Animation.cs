@@ -86,12 +86,16 @@ public abstract partial class CharaController
             Log.WarningOnce("chara-no-animator:" + Name, $"{this}: the character has no Animator; it cannot play its states.");
             return false;
         }
-        var stateName = _animStateNamePrefix + row.name;
+        var stateName = AnimatorStateName(row);
         if (_animator!.HasState(stateName, 0) && _animator.HasParameter(row.trigger)) return true;
         Log.WarningOnce($"chara-animator-missing:{Name}:{row.name}",
             $"{this}: the animator '{_animator.ControllerPath}' has no state '{stateName}' or no parameter '{row.trigger}'; \"{row.name}\" is refused.");
         return false;
     }
+
+    // The animator's name for a row, made once per row when the character is set up.
+    private string AnimatorStateName(AnimState row) =>
+        _animatorStateByRow.TryGetValue(row, out var name) ? name : _animStateNamePrefix + row.name;
 
     /// <summary>The frame number of the current state: the fraction of the current loop times the row's frame count; 0 without an animator.</summary>
     public int GetAnimFrame()

@@ -11,7 +11,9 @@ public abstract partial class CharaController
 {
     private const float FAR_AWAY = 9999f;
 
-    private IDisposable? _idleActionTimer;
+    // One timer per character, armed again for each idle action, so the wait allocates nothing in play.
+    private ITimer? _idleActionTimer;
+    private string _pendingIdleAction = "";
 
     public MoveMode CurrentMoveMode => _moveMode;
 
@@ -52,7 +54,11 @@ public abstract partial class CharaController
     public virtual string GetRandomIdleAction() =>
         _idleActionStates.Count == 0 ? "" : _idleActionStates[RandomSource.Range(0, _idleActionStates.Count)];
 
-    private void InitializeIdleActions() => Disposable.Create(() => _idleActionTimer?.Dispose()).AddTo(this);
+    private void InitializeIdleActions() => Disposable.Create(() =>
+    {
+        _idleActionTimer?.Dispose();
+        _idleActionTimer = null;
+    }).AddTo(this);
 
     private void InitializeSmoothMove() => _smoothMovePos = CharaPos;
 
@@ -68,8 +74,7 @@ public abstract partial class CharaController
         if (_isTriggeringIdleAction)
         {
             if (CanStartIdleAction) return;
-            _idleActionTimer?.Dispose();
-            _idleActionTimer = null;
+            _idleActionTimer?.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             _isTriggeringIdleAction = false;
             return;
         }
@@ -77,18 +82,22 @@ public abstract partial class CharaController
         StartIdleActionTimer();
     }
 
-    // Kept apart from the per-frame check: the timer's callback captures the chosen action, and a capture in
-    // UpdateIdleAction itself would cost a closure on every frame.
     private void StartIdleActionTimer()
     {
-        var delay = RandomSource.Range(MIN_IDLE_ACTION_INTERVAL, MAX_IDLE_ACTION_INTERVAL);
-        var action = GetRandomIdleAction();
+        var delay = TimeSpan.FromSeconds(RandomSource.Range(MIN_IDLE_ACTION_INTERVAL, MAX_IDLE_ACTION_INTERVAL));
+        _pendingIdleAction = GetRandomIdleAction();
         _isTriggeringIdleAction = true;
-        _idleActionTimer = Observable.Timer(TimeSpan.FromSeconds(delay), EngineTime.Scaled).Subscribe(_ =>
-        {
-            _idleActionTimer = null;
-            _isTriggeringIdleAction = false;
-            if (CanStartIdleAction && action.Length > 0) PlayAnim(action);
-        });
+        if (_idleActionTimer == null)
+            _idleActionTimer = EngineTime.Scaled.CreateTimer(static c => ((CharaController)c!).OnIdleActionTimer(), this, delay, Timeout.InfiniteTimeSpan);
+        else
+            _idleActionTimer.Change(delay, Timeout.InfiniteTimeSpan);
+    }
+
+    private void OnIdleActionTimer()
+    {
+        if (IsDestroyed) return;
+        _isTriggeringIdleAction = false;
+        var action = _pendingIdleAction;
+        if (CanStartIdleAction && action.Length > 0) PlayAnim(action);
     }
 }

@@ -91,6 +91,7 @@ public abstract partial class CharaController : Component, ICharacterView, ILeve
 
     // Animator state name → row, first row in table order winning; built at initialisation so a report costs a lookup.
     private readonly Dictionary<string, AnimState> _rowByAnimatorState = new();
+    private readonly Dictionary<AnimState, string> _animatorStateByRow = new(ReferenceEqualityComparer.Instance);
 
     protected GameManager? GmIns => GameManager.Instance;
 
@@ -153,7 +154,13 @@ public abstract partial class CharaController : Component, ICharacterView, ILeve
         _verticalRightAxisData = new ControllerAxisData(Dir.Right, ControllerAxis.NONE, 0f);
 
         _rowByAnimatorState.Clear();
-        foreach (var row in _stateDict.Values) _rowByAnimatorState.TryAdd(_animStateNamePrefix + row.name, row);
+        _animatorStateByRow.Clear();
+        foreach (var row in _stateDict.Values)
+        {
+            var stateName = _animStateNamePrefix + row.name;
+            _rowByAnimatorState.TryAdd(stateName, row);
+            _animatorStateByRow[row] = stateName;
+        }
         if (_animator == null && _stateDict.Count > 0)
             Log.WarningOnce("chara-no-animator:" + Name, $"{this}: the character has no Animator; it cannot play its states.");
         else if (_animator != null && _stateMachineObservables == null && _stateDict.Count > 0)

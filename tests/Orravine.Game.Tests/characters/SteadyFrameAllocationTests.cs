@@ -77,6 +77,9 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     [InlineData("LevelPropsTest", PlatformType.MOBILE)]
     [InlineData("LevelPropsTest", PlatformType.SWITCH)]
     [InlineData("LevelHudShowcase", PlatformType.MOBILE)]
+    [InlineData("LevelEngineShowcase", PlatformType.MOBILE)]
+    [InlineData("LevelAudioDemo", PlatformType.MOBILE)]
+    [InlineData("LevelMovieCard", PlatformType.MOBILE)]
     public void A_scene_at_rest_allocates_nothing_per_frame(string scene, PlatformType platform)
     {
         GameManager.LaunchPlatform = platform;
@@ -101,6 +104,47 @@ public sealed class SteadyFrameAllocationTests : IDisposable
         }
 
         Assert.True(total == 0, $"{scene} on {platform} at rest allocated {total} B over 300 frames: {string.Join(", ", garbage)}");
+        Assert.Empty(_core.Errors);
+    }
+
+    // A chapter scene left alone: the boy and the pet start an idle action every 18-20 s. Every frame, those of the
+    // idle actions included, allocates nothing; the run covers several idle actions of each character.
+    [Theory]
+    [InlineData("LevelMusic")]
+    [InlineData("LevelKitchen")]
+    public void A_chapter_scene_at_rest_allocates_nothing_through_the_idle_actions(string scene)
+    {
+        const int frames = 80 * 60;
+        _core.Start(scene);
+        _core.StepUntilLoaded(scene);
+        // As in the other scenes: long enough for the audio trace's kept frames to have been made once.
+        _core.Host.Step(600);
+        var characters = GameObject.FindObjectsOfType<CharaController>().ToArray();
+        Assert.NotEmpty(characters);
+        var wasInIdleAction = new bool[characters.Length];
+        var idleActions = new int[characters.Length];
+
+        var garbage = new List<string>();
+        long total = 0;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _core.Host.Step();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < characters.Length; i++)
+            {
+                var inAction = characters[i].IsInIdleAction;
+                if (inAction && !wasInIdleAction[i]) idleActions[i]++;
+                wasInIdleAction[i] = inAction;
+            }
+            if (allocated == 0) continue;
+            total += allocated;
+            if (garbage.Count < 5) garbage.Add($"frame {frame}: {allocated} B");
+        }
+
+        for (var i = 0; i < characters.Length; i++)
+            Assert.True(idleActions[i] >= 3, $"{characters[i].Name} took {idleActions[i]} idle actions in {frames / 60} s at rest");
+        Assert.True(total == 0, $"{scene} at rest allocated {total} B over {frames} frames: {string.Join(", ", garbage)}");
         Assert.Empty(_core.Errors);
     }
 }

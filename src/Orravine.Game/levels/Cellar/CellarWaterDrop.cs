@@ -1,5 +1,6 @@
 using Orravine.Engine;
 using Orravine.Engine.Animation;
+using Orravine.Engine.Time;
 using Orravine.Game.Core;
 using R3;
 
@@ -12,6 +13,9 @@ public class CellarWaterDrop : SceneObjectBase
 
     private bool _isWaitingForTrigger;
     private Animator? _animator;
+    // The wait before this drop sets the others off; counted on the frame watch, so dripping makes no garbage.
+    private float _broadcastDelay = -1f;
+    private SceneObjectEvent? _dropEvent;
 
     public bool IsWaitingForTrigger => _isWaitingForTrigger;
 
@@ -26,15 +30,18 @@ public class CellarWaterDrop : SceneObjectBase
             _isWaitingForTrigger = false;
             _animator?.SetTrigger("Trigger");
         }).AddTo(this);
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        {
+            if (_broadcastDelay < 0 || (_broadcastDelay -= EngineTime.DeltaTime) > 0) return;
+            _broadcastDelay = -1f;
+            Broadcast(_dropEvent ??= new SceneObjectEvent(SceneObjectEventType.CELLAR_WATER_DROP, this));
+            _isWaitingForTrigger = true;
+        }).AddTo(this);
     }
 
     /// <summary>Clip event at the end of the drop: the next drops are set off (at once for the first one, else 5 s later).</summary>
     public void OnAnimationFinished()
     {
-        this.After(TriggerAtBeginning ? 0f : 5f, () =>
-        {
-            Broadcast(SceneObjectEventType.CELLAR_WATER_DROP, this);
-            _isWaitingForTrigger = true;
-        });
+        _broadcastDelay = TriggerAtBeginning ? 0f : 5f;
     }
 }

@@ -25,6 +25,10 @@ public sealed partial class LevelManagerMusic : LevelManager
     public float concertDuration = 72f;
     /// <summary>Development setting (off in play): any choir with a singer counts as right.</summary>
     public bool easyMode;
+    /// <summary>Development setting (off in play): ghosts with the melody's notes seated on the first cushions at the start.</summary>
+    public int devStartGhosts;
+    /// <summary>Development setting (off in play): the choir starts by itself this many seconds in (0: never).</summary>
+    public float devStartChoirAfter;
 
     public int[] CorrectNoteList { get; private set; } = Array.Empty<int>();
     public List<List<InstrumentData>> InstrumentDataList { get; } = new();
@@ -68,6 +72,23 @@ public sealed partial class LevelManagerMusic : LevelManager
         InitializeLeaveObservable();
         InitializeInstrumentData();
         InitializePetSingData();
+        if (devStartGhosts > 0) MusicEvents.Delay(0.1f).Subscribe(_ => SeatDevGhosts()).AddTo(this);
+        if (devStartChoirAfter > 0) MusicEvents.Delay(devStartChoirAfter).Subscribe(_ => StartChoir()).AddTo(this);
+    }
+
+    private void SeatDevGhosts()
+    {
+        var cushions = GameObject.FindObjectsOfType<MusicCushion>().OrderBy(c => c.cushionIndex).ToList();
+        for (var i = 0; i < Math.Min(devStartGhosts, Math.Min(cushions.Count, CorrectNoteList.Length)); i++)
+        {
+            if (GmIns?.DuplicatePet() is not PetController ghost) return;
+            ghost.MusicNote = CorrectNoteList[i];
+            var p = cushions[i].TargetJumpPosition;
+            ghost.Face(Dir.Right);
+            ghost.SetSpritePosition(new System.Numerics.Vector3(ghost.ConvertCharaPositionToSpritePosition(p.X, Dir.Right, true), p.Y, 0f), false);
+            ghost.LayerRP.Value = cushions[i].Layer;
+            _petOnCusionList[cushions[i].cushionIndex] = ghost;
+        }
     }
 
     // Out-of-range timings would leave the choir or the concert hanging; they fall back to playable values.

@@ -8,7 +8,8 @@ namespace Orravine.Game.Levels.ShadowBridge;
 /// <summary>The feather or plant that shows beside an open drawer of its kind and vanishes when any drawer closes.</summary>
 public sealed class DrawerObject : SceneObjectBase
 {
-    public DrawerObjectType type;
+    // Named so because "type" names the component in scene files.
+    public DrawerObjectType objectType;
 
     private Animator? _animator;
     private bool _isShown;
@@ -23,7 +24,7 @@ public sealed class DrawerObject : SceneObjectBase
         {
             lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.SHADOW_BRIDGE_DRAWER_OPENED).Subscribe(e =>
             {
-                if (_isShown || e.source is not Drawer d || d.objectType != type) return;
+                if (_isShown || e.source is not Drawer d || d.objectType != objectType) return;
                 Transform.Position = d.objectPos;
                 Show(true);
                 if (_animator != null) _animator.Speed = 1f;
