@@ -231,4 +231,17 @@ public sealed class BoyRoomTests : IDisposable
         Assert.Equal(1, Trace.StartCount("event:/BoyRoom/LampRotating"));
         Assert.True(audio.IsLampPlaying && audio.IsAmbiencePlaying);
     }
+
+    // The bell hints every 5 s while it hangs still: the glow runs one pass, then its animator stops till the next.
+    [Fact]
+    public void The_bell_glows_once_every_five_seconds_then_its_glow_stops()
+    {
+        var glow = _p.Find<Orravine.Engine.Animation.Animator>("Bell/Glow");
+        _p.Until("the bell's glow starts", () => glow.Enabled, 5.2)
+          .Check("the glow is shown", () => _p.Find<Orravine.Engine.Rendering.SpriteRenderer>("Bell/Glow").Enabled)
+          .Until("the glow's pass ends", () => !glow.Enabled, 1.5);
+        Seconds(3.5);
+        Assert.False(glow.Enabled);
+        _p.Until("the next glow", () => glow.Enabled, 1.6);
+    }
 }
