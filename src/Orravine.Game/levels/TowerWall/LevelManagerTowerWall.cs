@@ -44,8 +44,8 @@ public class LevelManagerTowerWall : LevelManager
         Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => Frame()).AddTo(this);
     }
 
-    // Exactly one big wind may end a gust; more would start one timer each and the gusts would multiply.
-    private void CheckFinishingWinds()
+    /// <summary>Exactly one big wind may end a gust (more would each start a timer and the gusts would multiply): the first keeps it, the others lose it, with one log line.</summary>
+    public void CheckFinishingWinds()
     {
         var finishing = GameObject.FindObjectsOfType<TowerWallWind>().Where(w => w.isBigWind && w.broadcastFinishEvent).ToList();
         if (finishing.Count == 1) return;

@@ -33,6 +33,7 @@ public sealed class TowerWallCharacter : SceneObjectBase
 
     public static IReadOnlyList<float> FrameClimbOffset => _frameClimbOffset;
     public static IReadOnlyList<float> FrameDropOffset => _frameDropOffset;
+    public bool IsInBigWind => _isInBigWind;
     public bool IsClimbing => _isClimbing;
     public bool IsDropping => _isDropping;
     public bool IsInHoldLoop => _isInHoldLoop;

@@ -16,5 +16,6 @@ public sealed class TowerWallClickLadder : InteractiveObjectPlayer
             .Subscribe(_ => { BroadcastByConstantName(BroadcastEvent, this); }).AddTo(this);
     }
 
-    public override bool CanBeAddedToEffectiveIOList() => InputManager.Instance is { AllowInput: true };
+    // The list belongs to a character; with none in the scene the ladder is never added (its button works without it).
+    public override bool CanBeAddedToEffectiveIOList() => InputManager.Instance is { AllowInput: true } && _legalChara is { } c && c;
 }

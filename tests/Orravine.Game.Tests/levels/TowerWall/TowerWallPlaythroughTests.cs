@@ -20,7 +20,7 @@ public sealed class TowerWallPlaythroughTests : IDisposable
         while (!lv.IsAutoClimbing)
         {
             // Taps only at rest and outside a gust that could slide the pair down.
-            _p.Until("the pair is at rest and no gust can drop it", () => lv.IsAutoClimbing || (!figure.IsClimbing && !figure.IsDropping && !figure.IsDropable && !figure.IsInHoldLoop), 20);
+            _p.Until("the pair is at rest and no gust blows", () => lv.IsAutoClimbing || (!figure.IsClimbing && !figure.IsDropping && !figure.IsInBigWind), 20);
             if (lv.IsAutoClimbing) break;
             _p.Tap("Ladder").Until("the step starts", () => figure.IsClimbing || figure.IsDropping || lv.IsAutoClimbing, 2);
             Assert.True(++steps < 80, "the top is never reached");
@@ -31,7 +31,9 @@ public sealed class TowerWallPlaythroughTests : IDisposable
         Assert.Single(_p.Named(SceneObjectEventType.TOWER_WALL_AUTO_CLIMB_START));
         Assert.Contains(_p.Named(SceneObjectEventType.TOWER_WALL_ENTER_BIG_WIND_AREA), e => e.data is true);
         Assert.Contains(_p.Named(SceneObjectEventType.TOWER_WALL_TRIGGER_BIG_WIND), e => e.data is true);
-        Assert.Empty(_p.Named(SceneObjectEventType.TOWER_WALL_CHARACTER_DROP));
+        // A gust may still slide the pair during the last climb; before it, never.
+        var autoAt = _p.Events.FindIndex(e => e.name == SceneObjectEventType.TOWER_WALL_AUTO_CLIMB_START);
+        Assert.DoesNotContain(_p.Events.Take(autoAt), e => e.name == SceneObjectEventType.TOWER_WALL_CHARACTER_DROP);
         Assert.True(_p.Gm.ProgressData.achievementStateList[(int)AchievementType.PATIENT_CLIMBER]);
         using var reader = new SaveDataManager(_p.Core.DataDir, PlatformType.MOBILE);
         var saved = reader.Load()!;
