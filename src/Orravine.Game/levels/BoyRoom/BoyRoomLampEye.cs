@@ -1,5 +1,6 @@
 using Orravine.Engine;
 using Orravine.Engine.Animation;
+using Orravine.Engine.Rendering;
 using Orravine.Engine.Time;
 using Orravine.Game.Core;
 using R3;
@@ -15,6 +16,7 @@ public sealed class BoyRoomLampEye : SceneObjectBase
     private static readonly Random Rng = new();
 
     private Animator? _animator;
+    private SpriteRenderer? _sr;
     private bool _isOpen;
     private float _blinkTimer;
     private float _randInterval;
@@ -24,10 +26,14 @@ public sealed class BoyRoomLampEye : SceneObjectBase
     public override void Initialize()
     {
         _animator = GetComponent<Animator>();
+        // Without clips of its own the eye simply shows while open.
+        _sr = _animator == null ? GetComponent<SpriteRenderer>() : null;
+        if (_sr != null) _sr.Enabled = false;
         LvMgr?.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BOY_ROOM_HIT_BELL).Subscribe(_ =>
         {
             if (_isOpen) { _isOpen = false; _animator?.SetTrigger("Close"); }
             else { _isOpen = true; _animator?.SetTrigger("Appear"); RefreshTimer(); }
+            if (_sr != null) _sr.Enabled = _isOpen;
         }).AddTo(this);
         Observable.EveryUpdate(EngineTime.Update).Where(_ => _isOpen).Subscribe(_ =>
         {

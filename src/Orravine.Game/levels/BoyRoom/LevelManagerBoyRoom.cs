@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orravine.Engine;
+using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Rendering;
 using Orravine.Engine.Time;
 using Orravine.Engine.Tweening;
@@ -42,6 +43,10 @@ public sealed class LevelManagerBoyRoom : LevelManager
     {
         base.Initialize();
         _beamWatch.AddTo(this);
+        if (topbeamSr == null || !topbeamSr)
+            Log.Error($"{SceneManager.ActiveSceneName}/{GameObject.Name} (LevelManagerBoyRoom).topbeamSr: missing; the top beam keeps its sorting");
+        if (exit == null || !exit)
+            Log.Error($"{SceneManager.ActiveSceneName}/{GameObject.Name} (LevelManagerBoyRoom).exit: missing; the pet leaves without crawling out");
         if (Pet is not PetController pet) return;
         pet.LayerRP.Subscribe(layer =>
         {
