@@ -5,7 +5,7 @@ using Orravine.Game.Core;
 
 namespace Orravine.Game.Levels.TowerTop;
 
-/// <summary>A cloud that sweeps across the summit twice, then rests 4.5 s, for ever.</summary>
+/// <summary>A cloud that sweeps across the summit twice, then rests 4.5 s, for ever (one looping sequence).</summary>
 public sealed class TowerTopCloud : SceneObjectBase
 {
     private static readonly Vector3 From = new(-31.9f, -0.33f, 0f);
@@ -28,7 +28,7 @@ public sealed class TowerTopCloud : SceneObjectBase
             .AppendCallback(() => tf.LocalPosition = From).AppendInterval(1.4f)
             .Append(tf.DOLocalMove(To, 0.6f).SetEase(Ease.Linear))
             .AppendInterval(4.5f)
-            .AppendCallback(Move)
+            .SetLoops(-1)
             .SetLink(this);
     }
 }

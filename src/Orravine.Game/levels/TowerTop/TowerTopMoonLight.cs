@@ -30,7 +30,7 @@ public sealed class TowerTopMoonLight : SceneObjectBase
             .Append(_sr.DOFade(endAlpha, fadeTime).SetEase(Ease.Linear))
             .AppendInterval(delayTime)
             .Append(_sr.DOFade(startAlpha, fadeTime).SetEase(Ease.Linear))
-            .AppendCallback(Fade)
+            .SetLoops(-1)
             .SetLink(this);
     }
 }

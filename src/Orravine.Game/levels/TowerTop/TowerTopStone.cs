@@ -13,6 +13,11 @@ public sealed class TowerTopStone : PushBox
     public const float LEFT_PUSH_OFFSET = 2.26f;
 
     private float _startPos;
+    // Sent every frame: the events are made once and the ratio boxed again only when it changes, so a resting
+    // stone makes no garbage.
+    private SceneObjectEvent? _moveEvt;
+    private SceneObjectEvent? _completedEvt;
+    private float _boxedRatio = float.NaN;
 
     public float Ratio { get; private set; }
 
@@ -35,7 +40,13 @@ public sealed class TowerTopStone : PushBox
     private void Report()
     {
         Ratio = RatioAt(Transform.Position.X, _startPos);
-        Broadcast(SceneObjectEventType.TOWER_TOP_MOVE_STONE, this, Ratio);
-        if (Ratio >= 1f) Broadcast(SceneObjectEventType.TOWER_TOP_MOVE_STONE_COMPLETED);
+        _moveEvt ??= new SceneObjectEvent(SceneObjectEventType.TOWER_TOP_MOVE_STONE, this);
+        if (!Ratio.Equals(_boxedRatio))
+        {
+            _boxedRatio = Ratio;
+            _moveEvt.data = Ratio;
+        }
+        Broadcast(_moveEvt);
+        if (Ratio >= 1f) Broadcast(_completedEvt ??= new SceneObjectEvent(SceneObjectEventType.TOWER_TOP_MOVE_STONE_COMPLETED));
     }
 }

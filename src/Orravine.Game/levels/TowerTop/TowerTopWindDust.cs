@@ -30,7 +30,7 @@ public sealed class TowerTopWindDust : SceneObjectBase
             .AppendCallback(() => Jump(new Vector3(1, 1, 1), new Vector3(-26f, -2.01f, 0))).AppendInterval(3.7f)
             .Append(tf.DOLocalMove(new Vector3(23.47f, 2.34f, 0), 0.7f).SetEase(Ease.Linear))
             .AppendInterval(1.7f)
-            .AppendCallback(Move)
+            .SetLoops(-1)
             .SetLink(this);
     }
 }
