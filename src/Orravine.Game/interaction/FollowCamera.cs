@@ -64,11 +64,11 @@ public class FollowCamera : SceneObjectBase
 
     /// <summary>
     /// The camera position a layer of the scene is authored for, by the type name of its level manager: the outside
-    /// and the garden's inner scene (0, 0), the start island (0, 16), the library (-7.75, 0); null elsewhere.
+    /// the garden's inner scene and the tower top (0, 0; its opening movie parks the camera far away at the start), the start island (0, 16), the library (-7.75, 0); null elsewhere.
     /// </summary>
     public static Vector3? ReferenceCameraPosition(string levelManagerType) => levelManagerType switch
     {
-        "LevelManagerOutside" or "LevelManagerGardenInside" => new Vector3(0, 0, -10),
+        "LevelManagerOutside" or "LevelManagerGardenInside" or "LevelManagerTowerTop" => new Vector3(0, 0, -10),
         "LevelManagerIslandStart" => new Vector3(0, 16, -10),
         "LevelManagerLibrary" => new Vector3(-7.75f, 0, -10),
         _ => null,

@@ -129,6 +129,7 @@ public sealed class PropArithmeticTests
     {
         Assert.Equal(new Vector3(0, 0, -10), FollowCamera.ReferenceCameraPosition("LevelManagerOutside"));
         Assert.Equal(new Vector3(0, 0, -10), FollowCamera.ReferenceCameraPosition("LevelManagerGardenInside"));
+        Assert.Equal(new Vector3(0, 0, -10), FollowCamera.ReferenceCameraPosition("LevelManagerTowerTop"));
         Assert.Equal(new Vector3(0, 16, -10), FollowCamera.ReferenceCameraPosition("LevelManagerIslandStart"));
         Assert.Equal(new Vector3(-7.75f, 0, -10), FollowCamera.ReferenceCameraPosition("LevelManagerLibrary"));
         Assert.Null(FollowCamera.ReferenceCameraPosition("LevelManager"));

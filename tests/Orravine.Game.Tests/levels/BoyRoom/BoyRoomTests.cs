@@ -129,9 +129,9 @@ public sealed class BoyRoomTests : IDisposable
     // Boats move only when the lamp rests; at 0.4 they stand at their scene place and the landing height is the
     // range's first; from there it grows by the height span per range span.
     [Theory]
-    [InlineData(0.4f, 6f)]
-    [InlineData(0.5f, 6.4f)]
-    [InlineData(0.35f, 5.8f)]
+    [InlineData(0.4f, 0.6f)]
+    [InlineData(0.5f, 0.9f)]
+    [InlineData(0.35f, 0.45f)]
     public void A_boat_stands_where_the_lamp_rests(float rest, float height)
     {
         var boat = _p.Find<BoyRoomShadowBoat>("BoatHigh");
@@ -141,7 +141,7 @@ public sealed class BoyRoomTests : IDisposable
         boat.OnLampStop(rest);
         var width = 2.5f * (rest - 0.4f) * boat.shadowTf!.GameObject.GetComponent<Orravine.Engine.Rendering.SpriteRenderer>()!.Sprite!.Rect.Width * 0.01f;
         Assert.Equal(x0 - width, boat.Transform.Position.X, 3);
-        Assert.Equal(new Vector2(1.8f - width, 4.2f - width), boat.PetPosLimit);
+        Assert.Equal(new Vector2(-2.8f - width, -0.4f - width), boat.PetPosLimit);
         Assert.Equal(height, boat.TargetJumpHeight, 3);
         Assert.True(boat.IsWaitingForPet);
         Assert.True(_p.Pet.CanLandOnShadowBoat);
@@ -152,7 +152,7 @@ public sealed class BoyRoomTests : IDisposable
     {
         var mouse = _p.Find<BoyRoomShadowBoat>("BoatMouse");
         mouse.OnLampStop(0.7f);
-        Assert.Equal(6.8f, mouse.TargetJumpHeight);
+        Assert.Equal(2.2f, mouse.TargetJumpHeight);
         var high = _p.Find<BoyRoomShadowBoat>("BoatHigh");
         high.OnLampStop(0.7f);
         Assert.False(high.IsWaitingForPet);
@@ -230,5 +230,18 @@ public sealed class BoyRoomTests : IDisposable
         Lv.BroadcastObjectEvent(SceneObjectEventType.BOY_ROOM_LAMP_START_RUNNING);
         Assert.Equal(1, Trace.StartCount("event:/BoyRoom/LampRotating"));
         Assert.True(audio.IsLampPlaying && audio.IsAmbiencePlaying);
+    }
+
+    // The bell hints every 5 s while it hangs still: the glow runs one pass, then its animator stops till the next.
+    [Fact]
+    public void The_bell_glows_once_every_five_seconds_then_its_glow_stops()
+    {
+        var glow = _p.Find<Orravine.Engine.Animation.Animator>("Bell/Glow");
+        _p.Until("the bell's glow starts", () => glow.Enabled, 5.2)
+          .Check("the glow is shown", () => _p.Find<Orravine.Engine.Rendering.SpriteRenderer>("Bell/Glow").Enabled)
+          .Until("the glow's pass ends", () => !glow.Enabled, 1.5);
+        Seconds(3.5);
+        Assert.False(glow.Enabled);
+        _p.Until("the next glow", () => glow.Enabled, 1.6);
     }
 }

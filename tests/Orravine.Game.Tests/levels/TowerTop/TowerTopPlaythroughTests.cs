@@ -1,0 +1,36 @@
+using Orravine.Game.Core;
+using Orravine.Game.Levels.TowerTop;
+using Orravine.Game.Tests.Support;
+
+namespace Orravine.Game.Tests.Levels;
+
+/// <summary>The summit played by taps only: watch the guilt movie, push the great stone to its end, watch the last movie, reach the credits.</summary>
+public sealed class TowerTopPlaythroughTests : IDisposable
+{
+    private readonly Playthrough _p = Playthrough.Start("LevelTowerTop");
+
+    public void Dispose() => _p.Dispose();
+
+    [Fact]
+    public void The_boy_pushes_the_stone_to_its_end_and_the_story_ends_in_the_credits()
+    {
+        var lv = _p.Gm.LvMgr!;
+        var stone = _p.Find<TowerTopStone>("Stone");
+        _p.Check("the guilt movie plays first", () => lv.IsPlayingMovieRP.CurrentValue && lv.MovieNameInPlay == MovieName.THE_GUILTY)
+          .Until("the guilt movie ends", () => !lv.IsPlayingMovieRP.CurrentValue, 30)
+          .Check("the guilt movie is unlocked", () => _p.Gm.ProgressData.movieUnlockedList[(int)MovieName.THE_GUILTY])
+          .UntilIdle()
+          .Tap("Stone").Until("the boy leans into the stone", () => stone.IsBeingPushed, 15)
+          .TapWorld(4f, -3f).Until("the closing movie starts", () => lv.MovieNameInPlay == MovieName.REDEMPTION && lv.IsPlayingMovieRP.CurrentValue, 30)
+          .UntilLoaded("LevelCredit", 30);
+
+        Assert.Equal(1f, stone.Ratio, 3);
+        using var reader = new SaveDataManager(_p.Core.DataDir, PlatformType.MOBILE);
+        var saved = reader.Load()!;
+        Assert.Equal((int)LevelPart.CREDIT, saved.levelPartProgress);
+        Assert.True(saved.movieUnlockedList[(int)MovieName.THE_GUILTY]);
+        Assert.True(saved.movieUnlockedList[(int)MovieName.REDEMPTION]);
+        Assert.True(saved.achievementStateList[(int)AchievementType.THE_SACRIFICE]);
+        _p.Finish();
+    }
+}
