@@ -180,12 +180,15 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         _inWorld = true;
         _view = view;
         _scale = view.Scale;
+        _toScreen = new Matrix3x2(_scale, 0, 0, -_scale,
+            -view.Center.X * _scale + view.ScreenWidth / 2f, view.Center.Y * _scale + view.ScreenHeight / 2f);
     }
 
     public void EndWorld()
     {
         _inWorld = false;
         _scale = 1f;
+        _toScreen = Matrix3x2.Identity;
     }
 
     // ---- mapping ----
@@ -198,16 +201,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         return new Vector2((p.X - v.Center.X) * _scale + v.ScreenWidth / 2f, v.ScreenHeight / 2f - (p.Y - v.Center.Y) * _scale);
     }
 
-    private Matrix3x2 ToScreen
-    {
-        get
-        {
-            if (!_inWorld) return Matrix3x2.Identity;
-            var v = _view;
-            return new Matrix3x2(_scale, 0, 0, -_scale,
-                -v.Center.X * _scale + v.ScreenWidth / 2f, v.Center.Y * _scale + v.ScreenHeight / 2f);
-        }
-    }
+    // World units → window pixels in a world pass (set by BeginWorld); identity outside.
+    private Matrix3x2 _toScreen = Matrix3x2.Identity;
 
     // ---- sprites ----
 
@@ -217,7 +212,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (sprite.IsPending) sprite.PreparePixels();
         var gpu = Upload(sprite.Texture);
         if (gpu == null) return;
-        var m = transform * ToScreen;
+        var m = transform * _toScreen;
         // Sprite space: units, y up, pivot at the origin; the transform maps it into world units or screen pixels.
         var b = sprite.LocalBounds;
         float x0 = b.X, x1 = b.XMax, yTop = b.YMax, yBottom = b.Y;
@@ -234,7 +229,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
             shader.Apply(material!, _uploadHandle);
         }
-        var packed = (uint)tint.RByte | (uint)tint.GByte << 8 | (uint)tint.BByte << 16 | (uint)tint.AByte << 24;
+        var colour = ToRl(tint);
+        var packed = colour.R | (uint)colour.G << 8 | (uint)colour.B << 16 | (uint)colour.A << 24;
         var id = gpu.Handle.Id;
         if (_batchRoom == 0)
         {
@@ -260,14 +256,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
             var source = new Rectangle(r.X, r.Y, fx ? -r.Width : r.Width, fy ? -r.Height : r.Height);
             Raylib_cs.Raylib.DrawTexturePro(gpu.Handle, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f,
-                new RlColor(tint.RByte, tint.GByte, tint.BByte, tint.AByte));
+                colour);
             // raylib leaves its batch on this texture, in quads, with this colour.
             _batchTexture = id;
             _batchColor = packed;
         }
         else
         {
-            Quad(m, x0, x1, yTop, yBottom, u0, u1, vTop, vBottom, id, packed, tint);
+            Quad(m, x0, x1, yTop, yBottom, u0, u1, vTop, vBottom, id, packed, colour);
         }
         if (shader != null)
         {
@@ -277,7 +273,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     private void Quad(in Matrix3x2 m, float x0, float x1, float yTop, float yBottom, float u0, float u1, float vTop, float vBottom,
-        uint id, uint packed, Color tint)
+        uint id, uint packed, RlColor colour)
     {
         // Quads go straight into raylib's batch: the texture and mode are set only when they change (raylib starts a
         // new draw call then), the colour only when it changes, and the batch is checked for room once per run of
@@ -290,7 +286,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         }
         if (packed != _batchColor)
         {
-            Rlgl.Color4ub(tint.RByte, tint.GByte, tint.BByte, tint.AByte);
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
             _batchColor = packed;
         }
         var tl = Vector2.Transform(new Vector2(x0, yTop), m);

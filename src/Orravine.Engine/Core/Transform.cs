@@ -25,6 +25,15 @@ public sealed class Transform
     private float _mirrorSign;
     private int _worldVersion;
 
+    // Counts transforms turning stale anywhere: while it stands still, no world value read since has changed.
+    private static long _changes;
+
+    /// <summary>
+    /// Grows whenever any transform's world values change; a reader that saw the same count before can keep what it
+    /// copied from any transform then without looking at it again.
+    /// </summary>
+    internal static long Changes => Volatile.Read(ref _changes);
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -207,6 +216,7 @@ public sealed class Transform
     {
         if (_stale) return;
         _stale = true;
+        Interlocked.Increment(ref _changes);
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].MarkStale();
     }

@@ -118,7 +118,11 @@ public sealed class NullGraphicsDevice : IGraphicsDevice
         Count();
         _frameSprites++;
         SpriteLog?.Add(sprite.Name);
+        LastSpriteTransform = transform;
     }
+
+    /// <summary>The transform the last sprite was drawn with (tests).</summary>
+    public Matrix3x2 LastSpriteTransform { get; private set; }
 
     /// <summary>Clips begun in the last ended frame.</summary>
     public int Clips { get; private set; }

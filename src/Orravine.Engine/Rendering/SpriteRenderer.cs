@@ -62,12 +62,24 @@ public sealed class SpriteRenderer : Renderer
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    // The world matrix and bounds as they stood at transform change count _drawChanges: a sky of still sprites is
+    // drawn from the renderers alone, without a walk to each one's object and transform.
+    private long _drawChanges = -1;
+    private Matrix3x2 _drawMatrix;
+
     internal override bool DrawIfVisible(IGraphics g, in RectF view)
     {
-        var sprite = Sprite;
+        var sprite = _sprite;
         if (sprite == null) return true;
-        if (!RenderSystem.Overlaps(CachedBounds(sprite), view)) return false;
-        DrawAt(g, sprite, Transform.WorldMatrix);
+        var changes = Transform.Changes;
+        if (changes != _drawChanges || !ReferenceEquals(sprite, _boundsSprite))
+        {
+            CachedBounds(sprite);
+            _drawMatrix = Transform.WorldMatrix;
+            _drawChanges = changes;
+        }
+        if (!RenderSystem.Overlaps(_bounds, view)) return false;
+        DrawAt(g, sprite, _drawMatrix);
         return true;
     }
 

@@ -348,6 +348,34 @@ public sealed class RenderSystemTests : IDisposable
     }
 
     /// <summary>A world renderer that is not a sprite renderer, drawing one sprite of its own.</summary>
+    [Theory]
+    [InlineData("star")]
+    [InlineData("group")]
+    [InlineData("sky")]
+    [InlineData("other")]
+    public void A_sprite_is_drawn_where_it_stands_after_it_or_an_ancestor_moved_between_frames(string moved)
+    {
+        GameObject? sky = null, other = null;
+        Load(root =>
+        {
+            sky = GameObject.CreateDetached("sky");
+            sky.Transform.SetParentDetached(root.Transform);
+            var group = GameObject.CreateDetached("group");
+            group.Transform.SetParentDetached(sky.Transform);
+            Sprite(group, "star", x: 1f);
+            other = Sprite(root, "other", order: -1);
+        });
+        _host.Step(2);
+        Assert.Equal(new Vector2(1f, 0f), _device.LastSpriteTransform.Translation);
+        var target = moved == "other" ? other! : moved == "sky" ? sky! : moved == "group" ? sky!.Transform.Find("group")!.GameObject
+            : sky!.Transform.Find("group")!.Find("star")!.GameObject;
+        target.Transform.LocalPosition += new Vector3(0.5f, 0.25f, 0);
+        _host.Step();
+        var expected = moved == "other" ? new Vector2(1f, 0f) : new Vector2(1.5f, 0.25f);
+        Assert.Equal(expected, _device.LastSpriteTransform.Translation);
+        Assert.Equal("star", _device.SpriteLog![^1]);
+    }
+
     private sealed class PlainRenderer : Renderer
     {
         private static readonly Sprite s_sprite = new("plain", new Texture("tp", 4, 4, new byte[4 * 4 * 4]));
