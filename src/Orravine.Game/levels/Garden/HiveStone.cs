@@ -21,6 +21,13 @@ public class HiveStone : SceneObjectBase
     public const float WALK_OFF_DELAY = 0.5f;
 
     public StoneType type = StoneType.LEFT;
+
+    /// <summary>The stone's <see cref="type"/> as scene data sets it (the key "type" names a component there).</summary>
+    public StoneType stoneType
+    {
+        get => type;
+        set => type = value;
+    }
     public SpriteRenderer? stoneOn;
 
     private Transform? _t;

@@ -65,6 +65,21 @@ public class LevelManagerGardenInside : LevelManager
             gm.PetData.spritePos = petPos;
             gm.IsDevModeInitialized = true;
         }
+        // A record from elsewhere in the story (neither character in the garden's scenes): both start here in spring,
+        // the boy in control, as if they had just come through the door.
+        if (!IsGardenScene(gm.BoyData.level, scene) && !IsGardenScene(gm.PetData.level, scene))
+        {
+            Orravine.Engine.Diagnostics.Log.Info($"{scene}: the saved record places no character in the garden; both start here in spring.");
+            foreach (var d in new[] { gm.BoyData, gm.PetData })
+            {
+                d.level = scene;
+                d.prevLevel = GardenEvents.HALL;
+                d.season = SeasonType.SPRING;
+                d.stone = StoneType.NONE;
+            }
+            gm.BoyData.inControl = true;
+            gm.PetData.inControl = false;
+        }
         // A record from elsewhere in the story (no one in control here): the character that is here takes control.
         if (!(gm.BoyData.inControl && gm.BoyData.level == scene) && !(gm.PetData.inControl && gm.PetData.level == scene))
         {
@@ -83,6 +98,9 @@ public class LevelManagerGardenInside : LevelManager
         includePet = gm.PetData.level == scene && gm.PetData.season == season;
 
         base.Initialize();
+        // The characters are carried across the loop's seam like the scene's movable objects.
+        foreach (var c in new[] { Boy, Pet })
+            if (c != null && c.GameObject.GetComponent<GardenMovableObject>() == null) c.GameObject.AddComponent<GardenMovableObject>();
 
         IsLeftStoneDownRP.Dispose();
         IsRightStoneDownRP.Dispose();
@@ -146,6 +164,8 @@ public class LevelManagerGardenInside : LevelManager
         ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BOY_LEAVE_LEVEL).Take(1).Subscribe(_ => OnLeave(true)).AddTo(this);
         ObjectEventObservable.Where(e => e.name == SceneObjectEventType.PET_LEAVE_LEVEL).Take(1).Subscribe(_ => OnLeave(false)).AddTo(this);
     }
+
+    private static bool IsGardenScene(string level, string scene) => level == scene || level == GardenEvents.HALL;
 
     /// <summary>
     /// The progress one step on after a season's completion: only the data <c>progress + 1</c> counts, so a second
