@@ -50,6 +50,27 @@ public static class GardenEvents
 
     public static BoyController? SceneBoy => GameManager.Instance?.Boy is BoyController b && b ? b : null;
 
+    /// <summary>
+    /// Plays the short entrance of a character arriving from another garden scene; it is free to walk once the
+    /// entrance is over (a lock carried over from the way out it took does not stay). Returns whether it plays.
+    /// </summary>
+    public static bool Enter(Component owner, ILevelCharacter chara, CharacterData data, Action? done = null)
+    {
+        chara.IsLocked = false;
+        data.lockMov = false;
+        if (chara is not CharaController c || !c.PlayAnim("ShortEnter"))
+        {
+            done?.Invoke();
+            return false;
+        }
+        c.AnimationCompleteObservable.Where(n => n == "ShortEnter").Take(1).Subscribe(_ =>
+        {
+            done?.Invoke();
+            Observable.NextFrame(EngineTime.Update).Subscribe(_ => { if (c) c.IsLocked = false; }).AddTo(owner);
+        }).AddTo(owner);
+        return true;
+    }
+
     /// <summary>The sprite's alpha set at once.</summary>
     public static void SetAlpha(SpriteRenderer? sr, float a)
     {

@@ -112,15 +112,14 @@ public class LevelManagerGardenHall : LevelManager
                 ResetMask();
                 break;
             case GardenEvents.OUTSIDE:
-                if (chara is CharaController c && c.PlayAnim("ShortEnter"))
-                    c.AnimationCompleteObservable.Where(n => n == "ShortEnter").Take(1).Subscribe(_ => ResetMask()).AddTo(this);
-                else ResetMask();
+                GardenEvents.Enter(this, chara, data, ResetMask);
                 break;
             case GardenEvents.INSIDE:
-                (chara as CharaController)?.PlayAnim("ShortEnter");
+                GardenEvents.Enter(this, chara, data);
                 ResetMask();
                 break;
             case GardenEvents.INSIDE + GardenEvents.NOT_INITIALIZED:
+                chara.IsLocked = false;
                 ResetMask();
                 break;
         }

@@ -199,7 +199,8 @@ public class LevelManagerGardenInside : LevelManager
     /// <summary>Places a character entering the season scene, by the scene it came from.</summary>
     public void InitializeCharaPosition(ILevelCharacter chara, CharacterData data)
     {
-        if (data.prevLevel == GardenEvents.HALL) (chara as CharaController)?.PlayAnim("ShortEnter");
+        if (data.prevLevel == GardenEvents.HALL) GardenEvents.Enter(this, chara, data);
+        else if (data.prevLevel == GardenEvents.HALL + GardenEvents.NOT_INITIALIZED) chara.IsLocked = false;
         else if (data.prevLevel == GardenEvents.INSIDE) LoadCharaPosition(chara);
     }
 
