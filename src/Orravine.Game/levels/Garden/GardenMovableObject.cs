@@ -22,7 +22,7 @@ public class GardenMovableObject : SceneObjectBase
     private Dir? _currDir;
     private bool _isCharacter;
     private CharaController? _chara;
-    private bool _isIdle = true;
+    private bool _isIdle;
 
     public Dir? OriginalDir => _originalDir;
     public Dir? CurrDir => _currDir;
@@ -70,6 +70,8 @@ public class GardenMovableObject : SceneObjectBase
     public void MoveTo(Dir dir)
     {
         if (_tf == null) return;
+        // An event before the object knew its half (the camera's first frame) counts from the half it stands in.
+        if (_currDir == null) InitializePosition();
         if (_currDir != null && ReferenceEquals(_currDir, dir)) return;
         var dx = dir.IsRight ? SCREEN_OFFSET : -SCREEN_OFFSET;
         _tf.Position += new Vector3(dx, 0, 0);
