@@ -149,6 +149,16 @@ public sealed class GardenPlaythroughTests : IDisposable
           .UntilLoaded("LevelLoadingScreen", 10);
         _p.Check("the pet went on to the library", () => _p.Gm.PetData.level == "LevelLibrary")
           .Check("the garden's progress is complete", () => Pd.seasonProgress == SeasonType.NEXT_LEVEL && Pd.clueProgress == SeasonType.WINTER);
+        Assert.Equal(new object?[] { true }, _p.Named(E.GARDEN_BEE_ACTIVATED).Select(e => e.data).ToArray());
+        Assert.Equal(new object?[] { SeasonType.SUMMER, SeasonType.AUTUMN, SeasonType.WINTER }, _p.Named(E.GARDEN_SEASON_COMPLETED).Select(e => e.data).ToArray());
+        Assert.Equal(5, _p.Named(E.GARDEN_FLOWER_FALL).Count());
+        Assert.Single(_p.Named(E.GARDEN_LAST_DOOR_OPENED));
+        Assert.True(Pd.isLastDoorOpened);
+        Assert.True(Pd.isPetStatueTriggered);
+        Assert.True(Pd.beeReleasedInSeason[0]);
+        Assert.False(Pd.achievementStateList[(int)AchievementType.BEE_KEEPER]);
+        Assert.Equal((int)LevelPart.LIBRARY, Pd.levelPartProgress);
+        Assert.Equal((int)LevelPart.LIBRARY, _p.Gm.SaveDataMgr.Load()!.levelPartProgress);
         _p.Finish();
     }
 
