@@ -53,10 +53,16 @@ public class HiveDoor : SceneObjectBase
     public void Move(float targetPosY, DoorState state)
     {
         if (_t == null || _targetState != DoorState.NO_STATE || _state == state) return;
-        if (_moveTime > 0f) Broadcast(SceneObjectEventType.GARDEN_HIVEDOOR_MOVE, this, targetPosY < _t.Position.Y);
+        StartMove(_t, targetPosY, state);
+    }
+
+    // Apart from the test above, which runs every frame: the completion's closure is made only for a real move.
+    private void StartMove(Transform t, float targetPosY, DoorState state)
+    {
+        if (_moveTime > 0f) Broadcast(SceneObjectEventType.GARDEN_HIVEDOOR_MOVE, this, targetPosY < t.Position.Y);
         _state = DoorState.MOVING;
         _targetState = state;
-        _t.DOMoveY(targetPosY, _moveTime).SetLink(this).OnComplete(() =>
+        t.DOMoveY(targetPosY, _moveTime).SetLink(this).OnComplete(() =>
         {
             _targetState = DoorState.NO_STATE;
             _state = state;
