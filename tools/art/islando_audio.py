@@ -11,7 +11,7 @@ def loop(notes, wave, ms, vol, bus="bus:/SFX", params=None, noise=None):
     if params: e["parameters"] = params
     return e
 o = {
-    "event:/IslandO/MachineRun": loop([110, 0, 165, 0], "square", 180, 0.18, params={"Inside": {"min": 0, "max": 1, "layerMix": {"0": [0.5, 1], "1": [1, 1]}}}, noise="pink"),
+    "event:/IslandO/MachineRun": loop([110, 0, 165, 0], "square", 180, 0.18, params={"Inside": {"min": 0, "max": 1, "layerMix": {"0": [0.5, 1]}}}, noise="pink"),
     "event:/IslandO/MachineTrigger": shot([220, 180, 140], "square", 70, 0.5, "white", 1500),
     "event:/IslandO/StarCollected": shot([1568, 2093, 2637], "sine", 60, 0.35),
     "event:/IslandO/PetSuckedIntoTube": shot([660, 520, 390, 260], "triangle", 70, 0.45, "white", 2500),
@@ -23,9 +23,9 @@ h = {
         "layers": [{"wave": "sine", "gain": 0.35, "notes": [262, 330, 392, 494, 392, 330], "stepMs": 520, "noteDecay": 0.6},
                    {"wave": "triangle", "gain": 0.25, "notes": [131, 165, 196, 131], "stepMs": 1040, "noteDecay": 0.6},
                    {"wave": "sine", "gain": 0.2, "notes": [988, 0, 784, 0], "stepMs": 520, "noteDecay": 0.4}],
-        "parameters": {"Direction": {"min": 0, "max": 1, "layerMix": {"0": [1, 0.8, 0.6], "1": [0.7, 1, 1]}},
-                       "HiddenIslandProgress": {"min": 0, "max": 1, "layerMix": {"0": [1, 1, 0.5], "1": [1, 1, 1]}},
-                       "Portal": {"min": 0, "max": 2, "layerMix": {"0": [1, 1, 0.4], "2": [1, 1, 1]}}}},
+        "parameters": {"Direction": {"min": 0, "max": 1, "layerMix": {"0": [1, 0.7]}},
+                       "HiddenIslandProgress": {"min": 0, "max": 1, "layerMix": {"1": [0.6, 1]}},
+                       "Portal": {"min": 0, "max": 2, "layerMix": {"2": [0.3, 1]}}}},
     "event:/IslandHidden/BallPress": shot([196, 294], "square", 80, 0.5, "pink", 1200),
     "event:/IslandHidden/PortalTrigger": shot([392, 523, 659, 784, 1047], "sine", 110, 0.45, "white", 4000, 400),
     "event:/IslandHidden/PortalLoop": loop([523, 659, 784, 659], "sine", 300, 0.15, noise="pink"),
