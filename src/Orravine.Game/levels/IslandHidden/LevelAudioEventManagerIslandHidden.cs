@@ -1,6 +1,7 @@
 using Orravine.Engine;
 using Orravine.Game.Audio;
 using Orravine.Game.Core;
+using Orravine.Game.Levels.Island;
 using Orravine.Game.Levels.IslandO;
 using R3;
 
@@ -23,7 +24,6 @@ public sealed class LevelAudioEventManagerIslandHidden : AbstractLevelAudioEvent
     public const string DIRECTION_PARAM = "Direction";
     public const string HIDDEN_ISLAND_PROGRESS_PARAM = "HiddenIslandProgress";
     public const string PORTAL_PARAM = "Portal";
-    public const string ISLAND_MUSIC_MANAGER = "LevelAudioEventManagerIsland";
 
     public string sfxBallPress = "";
     public string sfxPortalTrigger = "";
@@ -51,20 +51,12 @@ public sealed class LevelAudioEventManagerIslandHidden : AbstractLevelAudioEvent
 
     protected override void Start()
     {
-        if (IslandMusicRuns())
+        if (GameObject.FindObjectsOfType<LevelAudioEventManagerIsland>().Count > 0)
         {
             GameObject.Destroy(GameObject);
             return;
         }
         base.Start();
-    }
-
-    // The island journey's music manager, wherever it runs, owns the music.
-    private static bool IslandMusicRuns()
-    {
-        foreach (var m in GameObject.FindObjectsOfType<AbstractLevelAudioEventManager>())
-            if (m.GetType().Name == ISLAND_MUSIC_MANAGER) return true;
-        return false;
     }
 
     protected override void OnStart()
