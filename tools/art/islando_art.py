@@ -103,7 +103,12 @@ spr("io_machine_cover", W, H, 50, sh)
 # body: the housing around the window, roof with three chimneys and the tube's rise at the right
 BW, BH = 700, 420   # 14 x 8.4 units, placed with its bottom-left at (-14.2, 0.2)
 wx0, wy0 = 35, BH - 10 - 220   # the window (inside) at x 35..435, y 190..410 in pixels
-sh = [{"type": "polygon", "points": [[10, 110], [560, 110], [600, BH], [0, BH]], "fill": "ioBrassDark", "outline": "ioInk", "outlineWidth": 4},
+# the housing is four pieces round the window, so the inside shows through it
+sh = [{"type": "polygon", "points": [[10, 110], [560, 110], [563, wy0], [8, wy0]], "fill": "ioBrassDark"},
+      {"type": "polygon", "points": [[8, wy0], [wx0, wy0], [wx0, BH], [0, BH]], "fill": "ioBrassDark"},
+      {"type": "polygon", "points": [[wx0 + 400, wy0], [563, wy0], [600, BH], [wx0 + 400, BH]], "fill": "ioBrassDark"},
+      {"type": "rect", "x": wx0, "y": wy0 + 220, "w": 400, "h": BH - wy0 - 220, "fill": "ioBrassDark"},
+      {"type": "polygon", "points": [[10, 110], [560, 110], [600, BH], [0, BH]], "fill": "#00000000", "outline": "ioInk", "outlineWidth": 4},
       {"type": "rect", "x": wx0 - 4, "y": wy0 - 4, "w": 408, "h": 228, "fill": "#00000000", "outline": "ioInk", "outlineWidth": 6},
       {"type": "roundRect", "x": 20, "y": 90, "w": 560, "h": 34, "r": 10, "fill": "ioBrass", "outline": "ioInk", "outlineWidth": 4}]
 for cx in (90, 190, 290):   # chimneys of A, B, C
