@@ -6,6 +6,7 @@ using Orravine.Engine.Rendering.Masks;
 using Orravine.Engine.Time;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
+using Orravine.Game.Interaction;
 using R3;
 using static Orravine.Game.Characters.SceneCharacters;
 
@@ -82,6 +83,12 @@ public sealed partial class IslandMachineTube : SceneObjectBase
         SetMask(launchMask, false);
         SetMask(collectMask, false);
         _isInitialized = false;
+        if (!SceneDataCheck.Require(this, insideMask, nameof(insideMask)) || !SceneDataCheck.Require(this, launchMask, nameof(launchMask))
+            || !SceneDataCheck.Require(this, collectMask, nameof(collectMask)))
+        {
+            Enabled = false;
+            return;
+        }
         _lvMgr = IslandOScene.Manager(this);
         if (_lvMgr == null) return;
         var events = _lvMgr.ObjectEventObservable;
