@@ -24,7 +24,7 @@ public sealed class IslandAudioTests : IDisposable
     {
         Enter(_p, pd => { BoyOnO(pd); PetOnO(pd, layer: 10); Machine(pd, true, false, false, false); });
         _p.Step(5);
-        Assert.Empty(Trace.Active(RUN).Where(a => a.State == PlaybackState.Playing));
+        Assert.DoesNotContain(Trace.Active(RUN), a => a.State == PlaybackState.Playing);
         var lv = (LevelManagerIslandO)_p.Gm.LvMgr!;
         // The inside is shown (the pet is in the machine) before the machine starts: the loop starts with "Inside" 1.
         _p.Find<IslandMachineSwitch>("Machine/Lever").OnInteractCompleted();
