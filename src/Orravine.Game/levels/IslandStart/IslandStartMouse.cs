@@ -2,6 +2,7 @@ using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Animation;
 using Orravine.Engine.Rendering;
+using Orravine.Engine.Time;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Interaction;
@@ -35,6 +36,8 @@ public sealed class IslandStartMouse : InteractiveObjectBoy
     private IHintBubble? _mouseBubble;
     private readonly Vector3 _insidePos = new(3.41f, -3.8f, 0);
     private readonly Vector3 _doorPos = new(3.77f, -1.983f, 0);
+    private float _nextBlinkIn;
+    private bool _isBlinking;
 
     public int TalkStep => _talkStep;
 
@@ -64,16 +67,23 @@ public sealed class IslandStartMouse : InteractiveObjectBoy
         PlayIdleLoop();
     }
 
-    /// <summary>Blinks ("IdleLoop") every 2.5 to 3.5 s for the life of the mouse.</summary>
+    /// <summary>Blinks ("IdleLoop") every 2.5 to 3.5 s for the life of the mouse (one countdown, no timer per blink).</summary>
     public void PlayIdleLoop()
     {
-        var wait = (EngineRuntime.Current?.Random ?? new GameRandom()).Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
-        this.After(wait, () =>
+        _nextBlinkIn = NextBlinkWait();
+        if (_isBlinking) return;
+        _isBlinking = true;
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
         {
+            _nextBlinkIn -= EngineTime.DeltaTime;
+            if (_nextBlinkIn > 0) return;
             SetTrigger("IdleLoop");
-            PlayIdleLoop();
-        });
+            _nextBlinkIn = NextBlinkWait();
+        }).AddTo(this);
     }
+
+    private static float NextBlinkWait() =>
+        (EngineRuntime.Current?.Random ?? new GameRandom()).Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
 
     public override void OnInteractCompleted()
     {
