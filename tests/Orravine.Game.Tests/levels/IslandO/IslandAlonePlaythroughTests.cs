@@ -18,31 +18,6 @@ public sealed class IslandAlonePlaythroughTests : IDisposable
 
     private ProgressData Pd => _p.Gm.ProgressData;
 
-    private static bool AbcBoatFacesRight() =>
-        Orravine.Engine.GameObject.Find("Boat")?.GetComponent<Orravine.Game.Levels.Island.IslandBoat>() is { } b && b.Dir == Dir.Right;
-
-    // On A, B or C: land, step off, turn the sign, board, light the boat, and wait for the next scene.
-    private void TurnSignOn(string nextScene)
-    {
-        _p.UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 12).UntilIdle()
-          .Tap(AbcBoatFacesRight() ? "Boat/LeaveBoat" : "Boat/LeaveBoatFlipped").UntilEvent(SceneObjectEventType.BOY_LEAVE_BOAT, 15).Step(2).UntilIdle()
-          .Tap("RoadSign").UntilEvent(SceneObjectEventType.ISLAND_SWITCH_ROAD_SIGN, 15).UntilIdle()
-          .Tap("BoardBoy").UntilEvent(SceneObjectEventType.BOY_ENTER_BOAT, 15).UntilIdle()
-          .Tap("Boat/Hull/Switch").UntilEvent(SceneObjectEventType.BOAT_SET_SAIL, 10)
-          .Until("the next island loads", () => _p.Gm.IsLoadingLevel, 10).UntilLoaded(nextScene, 20);
-    }
-
-    // On island O: land, step off, turn the road sign <paramref name="turns"/> times, board and sail to A, B or C.
-    private void SailFromO(int turns)
-    {
-        _p.UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 12).UntilIdle()
-          .Tap("Boat/Leave").Until("the boy is ashore", () => _p.Boy.LayerRP.Value == 1 && !_p.Boy.IsLocked, 10).UntilIdle();
-        for (var i = 0; i < turns; i++) _p.Tap("RoadSign").UntilEvent(SceneObjectEventType.ISLAND_SWITCH_ROAD_SIGN, 15).UntilIdle();
-        _p.Tap("BoardBoat").Until("the boy is aboard", () => _p.Boy.LayerRP.Value == 2, 20).UntilIdle()
-          .Tap("Boat/Lamp").UntilEvent(SceneObjectEventType.BOAT_SET_SAIL, 10)
-          .Until("the island loads", () => _p.Gm.IsLoadingLevel, 10).UntilLoaded("LevelIslandAbc", 20);
-    }
-
     [Fact]
     public void Alone_from_the_start_island_round_the_islands_until_the_machine_runs_and_on_to_the_tower()
     {
@@ -55,18 +30,18 @@ public sealed class IslandAlonePlaythroughTests : IDisposable
          .Tap("Boat/Hull/Switch").UntilEvent(SceneObjectEventType.BOAT_SET_SAIL, 10)
          .UntilLoaded("LevelIslandAbc", 40);
         // A, B and C turned to the hidden path take the boat on to island O.
-        TurnSignOn("LevelIslandAbc");
-        TurnSignOn("LevelIslandAbc");
-        TurnSignOn(SCENE);
+        TurnSignOn(_p, "LevelIslandAbc");
+        TurnSignOn(_p, "LevelIslandAbc");
+        TurnSignOn(_p, SCENE);
         var lv = (LevelManagerIslandO)p.Gm.LvMgr!;
         Assert.Equal(IslandMachineState.TOWER_INACTIVE, lv.MachineStateRP.CurrentValue);
         // The machine wants every island back on the tower path: to A and back, to B and back, to C and back.
-        SailFromO(0);
-        TurnSignOn(SCENE);
-        SailFromO(1);
-        TurnSignOn(SCENE);
-        SailFromO(1);
-        TurnSignOn(SCENE);
+        SailFromO(_p, 0);
+        TurnSignOn(_p, SCENE);
+        SailFromO(_p, 1);
+        TurnSignOn(_p, SCENE);
+        SailFromO(_p, 1);
+        TurnSignOn(_p, SCENE);
         lv = (LevelManagerIslandO)p.Gm.LvMgr!;
         Assert.Equal(new[] { true, true, true }, Pd.switchStates);
         Assert.Equal(IslandMachineState.TOWER_ACTIVE, lv.MachineStateRP.CurrentValue);

@@ -8,7 +8,9 @@ namespace Orravine.Game.Tests.Levels.IslandO;
 /// <summary>
 /// Island O played by taps. Alone: the boy comes back from island C with every switch turned to the tower, steps
 /// off the ordinary boat, boards the special boat and lights it; it sails to the tower, the homesickness movie plays
-/// and the boiler chapter begins.
+/// and the boiler chapter begins. With the pet (from the hidden island's return): a second hidden trip and back, the
+/// pet pulls the lever and jumps into the tube, the boy sails round A, B and C until the machine runs, the tube shoots
+/// the pet out, and both sail to the tower.
 /// </summary>
 public sealed class IslandOPlaythroughTests : IDisposable
 {
@@ -104,27 +106,16 @@ public sealed class IslandOPlaythroughTests : IDisposable
          .UntilLoaded("LevelIslandAbc", 20);
         Assert.Equal((IslandType.A, IslandType.O), (p.Gm.ProgressData.currIsland, p.Gm.ProgressData.prevIsland));
         Assert.Equal(11, p.Gm.PetData.layer);
-        // Islands A, B and C belong to the sailing frame's scene: here the boy's round is taken as done, every
-        // switch turned to the tower, and he comes back from C on the ordinary boat.
-        var saved = p.Gm.ProgressData;
-        Enter(p, pd =>
-        {
-            pd.levelPartProgress = saved.levelPartProgress;
-            pd.isBackToTowerMoviePlayed = true;
-            pd.isHiddenGateOpened = true;
-            Machine(pd, true, true, true, true);
-            pd.currIsland = IslandType.O;
-            pd.prevIsland = IslandType.C;
-            pd.petData = saved.petData;
-            pd.petPosInMachine = saved.petPosInMachine;
-            Put(pd.boyData, IslandType.O, IslandType.C, 0f, 0);
-            pd.boyData.prevLevel = "LevelIslandAbc";
-            pd.boyData.inControl = true;
-        });
+        // A, B and C turned back to the tower path, each sending the boat straight back to O.
+        TurnSignOn(p, SCENE);
+        Assert.Equal(IslandMachineState.TOWER_INACTIVE, ((LevelManagerIslandO)p.Gm.LvMgr!).MachineStateRP.CurrentValue);
+        SailFromO(p, 1);
+        TurnSignOn(p, SCENE);
+        SailFromO(p, 1);
+        TurnSignOn(p, SCENE);
         lv = (LevelManagerIslandO)p.Gm.LvMgr!;
         Assert.Equal(IslandMachineState.TOWER_ACTIVE, lv.MachineStateRP.CurrentValue);
-        p.UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 10)
-         .UntilEvent(SceneObjectEventType.ISLAND_PET_LEAVE_MACHINE, 12)
+        p.UntilEvent(SceneObjectEventType.ISLAND_PET_LEAVE_MACHINE, 12)
          .Check("the pet stands on the island", () => p.Pet.LayerRP.Value == 1 && p.Pet.Transform.Parent == null)
          .UntilIdle()
          .Tap("Boat/Leave").Until("the boy is ashore", () => p.Boy.LayerRP.Value == 1 && !p.Boy.IsLocked, 10).UntilIdle()

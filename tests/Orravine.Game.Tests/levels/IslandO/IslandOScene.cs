@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orravine.Game.Core;
+using Orravine.Game.Levels.Island;
 using Orravine.Game.Tests.Support;
 
 namespace Orravine.Game.Tests.Levels.IslandO;
@@ -54,5 +55,30 @@ public static class IslandOScene
     {
         pd.machineState = machineState;
         pd.switchStates = switches;
+    }
+
+    public static bool AbcBoatFacesRight() =>
+        Orravine.Engine.GameObject.Find("Boat")?.GetComponent<IslandBoat>() is { } b && b.Dir == Dir.Right;
+
+    /// <summary>On A, B or C: land, step off, turn the sign, board, light the boat, and wait for the next scene.</summary>
+    public static void TurnSignOn(Playthrough _p, string nextScene)
+    {
+        _p.UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 12).UntilIdle()
+          .Tap(AbcBoatFacesRight() ? "Boat/LeaveBoat" : "Boat/LeaveBoatFlipped").UntilEvent(SceneObjectEventType.BOY_LEAVE_BOAT, 15).Step(2).UntilIdle()
+          .Tap("RoadSign").UntilEvent(SceneObjectEventType.ISLAND_SWITCH_ROAD_SIGN, 15).UntilIdle()
+          .Tap("BoardBoy").UntilEvent(SceneObjectEventType.BOY_ENTER_BOAT, 15).UntilIdle()
+          .Tap("Boat/Hull/Switch").UntilEvent(SceneObjectEventType.BOAT_SET_SAIL, 10)
+          .Until("the next island loads", () => _p.Gm.IsLoadingLevel, 10).UntilLoaded(nextScene, 20);
+    }
+
+    /// <summary>On island O: land, step off, turn the road sign <paramref name="turns"/> times, board and sail to A, B or C.</summary>
+    public static void SailFromO(Playthrough _p, int turns)
+    {
+        _p.UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 12).UntilIdle()
+          .Tap("Boat/Leave").Until("the boy is ashore", () => _p.Boy.LayerRP.Value == 1 && !_p.Boy.IsLocked, 10).UntilIdle();
+        for (var i = 0; i < turns; i++) _p.Tap("RoadSign").UntilEvent(SceneObjectEventType.ISLAND_SWITCH_ROAD_SIGN, 15).UntilIdle();
+        _p.Tap("BoardBoat").Until("the boy is aboard", () => _p.Boy.LayerRP.Value == 2, 20).UntilIdle()
+          .Tap("Boat/Lamp").UntilEvent(SceneObjectEventType.BOAT_SET_SAIL, 10)
+          .Until("the island loads", () => _p.Gm.IsLoadingLevel, 10).UntilLoaded("LevelIslandAbc", 20);
     }
 }
