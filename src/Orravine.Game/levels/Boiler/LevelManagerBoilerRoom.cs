@@ -120,9 +120,9 @@ public class LevelManagerBoilerRoom : LevelManager
         {
             if (ladder != null && ladder && boy) ladder.Activate(boy);
         });
-        // The boy is idle on the frame the ladder takes him, before the climb starts: that is not the end of it.
+        // The boy may still stand idle, held by the ladder, before the climb starts: that is not its end.
         Observable.EveryUpdate(EngineTime.Update).Skip(2)
-            .Where(_ => boy && boy.IsIdle && !(ladder != null && ladder && (ladder.IsActive || ladder.IsInteractingNow)))
+            .Where(_ => boy && boy.IsIdle && !(ladder != null && ladder && (boy.IsConnectedWith(ladder) || ladder.IsInteractingNow)))
             .Take(1).Subscribe(_ =>
             {
                 if (ladder != null && ladder) GameObject.Destroy(ladder.GameObject);
