@@ -154,7 +154,7 @@ maze = {
         "LevelManager": {"components": [{
             "type": "LevelManagerBoilerMaze", "includeBoy": False, "canSwitchBetweenLevels": True,
             "camHorizontalLimit": [-2, 4], "camVerticalLimit": [-1.2, 1.5],
-            "PetMinPos": 6.66, "PetMaxPos": 9.5, "PetMinHeight": -7, "PetMaxHeight": 7,
+            "PetMinPos": -2.812, "PetMaxPos": -0.803, "PetMinHeight": -7, "PetMaxHeight": 7,
             "FirstJumpPoint": {"ref": "FirstJump"}, "Filter": {"ref": "Filter"}, "PetDarkBlink": {"ref": "PetDarkBlink"},
         }]},
         "Pet": {"position": [9.0, H0]},
@@ -209,7 +209,8 @@ write("LevelBoilerMaze", [
     "lying, a pet on the shaft's layer 5 floats at (-1.97, 5.442) and can jump to the hatch ledge (JumpToHatch), whose exit",
     "ends the maze. Steam knocks the pet back at the right floor's left end (gas on, pipe upright) and on the left floor",
     "(gas on, pipe lying). The first arrival comes in on the high ledge at the right (y 2.335) and drops to the floor in the",
-    "dark (FirstJump). Scene values chosen: the shaft heights, the jump points' places, the left floor's height.",
+        "dark (FirstJump). Scene values chosen: the shaft heights, the jump points' places, the left floor's height; the level",
+    "manager's own limits are the shaft's (layers 4 to 6 have no rule of their own and keep them).",
 ], maze)
 
 # ======================= the loft =======================

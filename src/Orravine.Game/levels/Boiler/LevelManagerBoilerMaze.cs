@@ -73,6 +73,8 @@ public class LevelManagerBoilerMaze : LevelManager
         }
         AdjustPetPosition();
         SetPosLimitation();
+        // The camera took the pet's place in the scene file; it starts where the record put the pet.
+        Cam?.FollowImmediately(pet);
         pet.LayerRP.Subscribe(layer =>
         {
             if (layer == -1)

@@ -63,6 +63,7 @@ public class LevelManagerBoilerRoom : LevelManager
         if (pd.hasArrivedMaze)
         {
             LoadCharaPosition(boy);
+            Cam?.FollowImmediately(boy);
             if (pd.isMazeCompleted)
             {
                 this.NextFrame(() =>
