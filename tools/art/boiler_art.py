@@ -241,6 +241,55 @@ for i, a in enumerate((-12, -6, 0, 6, 12, 6, 0, -6)):
     spr("lf_lamp%02d" % (i + 1), 300, 280, sh, (0.5, 1))
 spr("lf_pool", 600, 300, glow(300, 150, 300, "#FFB957"), (0.5, 0.5), 50)
 
+# ================= the dock at the tower's foot =================
+sh = [rect(0, 0, 1000, 500, "boNight", "boNight2")]
+for _ in range(140):
+    sh.append(circ(random.uniform(0, 1000), random.uniform(0, 420), random.choice([0.8, 1, 1.4]), "#FFF6D8" + random.choice(["70", "B0", "FF"])))
+for cx, cy in ((700, 90), (820, 150), (610, 200)):
+    sh += [circ(cx, cy, 40, "#5A3A8A18"), circ(cx, cy, 24, "#5A3A8A20")]
+spr("dk_sky", 1000, 500, sh, (0.5, 0.5), 20)
+sh = [rect(0, 80, 1600, 120, "boSea", "#10283C")]
+sh += [ell(random.uniform(0, 1600), random.uniform(120, 150), random.uniform(10, 30), 4, "#14243C") for _ in range(12)]
+spr("dk_far", 1600, 200, sh, (0.5, 0), 40)
+# the tower's foot: stone courses, lit windows, the loft door's arch
+sh = [rect(0, 0, 900, 1600, "boTower", "#0E1430")]
+for y in range(0, 1600, 60):
+    sh.append(rect(0, y, 900, 3, "#1C2452"))
+for (x, y) in ((200, 300), (620, 220), (420, 700), (160, 1000), (700, 1050)):
+    sh += glow(x + 30, y + 50, 90, "#FFB957") + [rrect(x, y, 60, 100, 28, "#FFB957", None, "boInk", 3)]
+spr("dk_tower", 900, 1600, sh, (0.5, 0), 50)
+sh = [rrect(0, 0, 240, 360, 110, "boInk"), rrect(20, 20, 200, 340, 96, "#FFB957"), rect(100, 120, 40, 240, "#E89A4A60")]
+spr("dk_door", 240, 360, sh)
+# the quay: the boardwalk (boy) with the lower stone step (pet) in front
+sh = [rect(0, 0, 1700, 60, "boWood", "boWood2"), rect(0, 0, 1700, 6, "boInk")]
+sh += [rect(x, 0, 4, 60, "boWood2") for x in range(0, 1700, 70)]
+sh += [rect(x, 60, 26, 140, "boWood2") for x in range(40, 1700, 210)]
+spr("dk_quay", 1700, 200, sh, (0.5, 1))
+sh = [rect(0, 0, 1300, 80, "#5A5468", "#3A3448"), rect(0, 0, 1300, 6, "boInk")]
+sh += [rect(x, 6, 3, 74, "#3A3448") for x in range(0, 1300, 90)]
+spr("dk_step", 1300, 80, sh, (0.5, 1))
+# the middle level's balcony and the top's parapet
+for name, w in (("dk_mid", 1400), ("dk_top", 1500)):
+    sh = [rect(0, 0, w, 50, "#5A5468", "#3A3448"), rect(0, 0, w, 6, "boInk")]
+    sh += [rect(x, -70, 14, 70, "#3A3448") for x in range(30, w, 120)] + [rect(0, -76, w, 12, "#5A5468")]
+    S.append({"name": name, "size": [w, 130], "pivot": [0.5, 80 / 130], "pixelsPerUnit": 100,
+              "shapes": [dict(sh_, **({"y": sh_["y"] + 80} if "y" in sh_ else {})) for sh_ in sh]})
+# the ladders (iron, touch rung at the foot) and the pet's small ledges
+for name, h in (("dk_ladder_low", 640), ("dk_ladder_up", 860)):
+    sh = [rect(10, 0, 16, h, "boIron2", None, "boInk", 3), rect(114, 0, 16, h, "boIron2", None, "boInk", 3)]
+    sh += [rect(26, y, 88, 12, "boIron2") for y in range(30, h, 70)]
+    sh.append(rect(26, h - 40, 88, 14, "boTouch"))
+    spr(name, 140, h, sh)
+spr("dk_ledge", 160, 40, [rect(0, 0, 160, 30, "#5A5468", None, "boInk", 3), rect(60, 0, 40, 6, "boTouch")], (0.5, 1))
+spr("dk_lamp", 300, 300, glow(150, 150, 150, "#FFB957") + [rrect(135, 130, 30, 40, 8, "#FFE3A1", None, "boInk", 3)], (0.5, 0.5), 50)
+spr("dk_post", 60, 400, [rect(10, 0, 40, 400, "boFg"), rect(0, 20, 60, 20, "boFg")], (0.5, 0), 50)
+for i in range(4):
+    sh = [rect(0, 30, 1600, 170, "boSea", "#10283C")]
+    for k in range(16):
+        x = (k * 100 + i * 25) % 1600
+        sh.append(ell(x + 40, 34 + (k % 3) * 6, 36, 4, "boFoam"))
+    spr("dk_water%02d" % (i + 1), 1600, 200, sh, (0.5, 0), 50)
+
 open("assets/art/boiler.json", "w").write(
     "// The boiler chapter: the boiler room (riveted copper boilers, the gas wheel, the high pipe switch, the crate, the fish tank),\n"
     "// the pipe maze (cut-away tunnels, the switchable pipe, the gas ribbons, the exit hatch), the loft and the dock at the tower's foot.\n"
@@ -277,4 +326,5 @@ controller("MazeSteam", "A jet of steam puffing out of a pipe joint.", [("Puff",
 controller("MazeHatch", "The exit hatch's warm glow breathing.", [("Glow", "MazeHatch")], {"MazeHatch": loop(["mz_hatch01", "mz_hatch02", "mz_hatch03", "mz_hatch02"], 4)})
 controller("MazeDrip", "A drop falling from a pipe.", [("Drip", "MazeDrip")], {"MazeDrip": loop(["mz_drip01", "mz_drip02", "mz_drip03", "mz_drip04", None, None, None, None], 6)})
 controller("MazeEyes", "The pet's eyes blinking in the dark.", [("Blink", "MazeEyes")], {"MazeEyes": loop(["mz_eyes%02d" % (i + 1) for i in range(8)], 4)})
+controller("LoftOutsideWater", "The sea at the tower's foot, its foam drifting.", [("Drift", "LoftOutsideSea")], {"LoftOutsideSea": loop(["dk_water%02d" % (i + 1) for i in range(4)], 4)})
 controller("LoftLamp", "The loft's lamp swinging on its cord.", [("Swing", "LoftLamp")], {"LoftLamp": loop(["lf_lamp%02d" % (i + 1) for i in range(8)], 5)})

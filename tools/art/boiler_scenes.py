@@ -268,3 +268,111 @@ write("LevelBoilerLoft", [
     "and the pet beside him, and both leave by the open door (ExitBoy, ExitPet) for the dock. Scene values chosen: the",
     "places of the ladder, door and plank.",
 ], loft)
+
+# ======================= the dock at the tower's foot =======================
+QB, QP, MID, TOP = -9.43, -11.27, -2.825, 5.53
+
+
+def boy_io(name, x, y, layer, anim_, evt, **more):
+    c = {"type": "InteractiveObjectBoy", "Layer": layer, "InteractAnim": anim_, "LeftFixedPos": -0.5, "RightFixedPos": 0.5,
+         "BroadcastEvent": evt, "NSActionIconOffset": [0, 2.8]}
+    c.update(more)
+    return obj(name, (x, y), [box((1.4, 2.6), (0, 1.3)), c], layer=9)
+
+
+def pet_io(name, x, y, layer, anim_, evt, **more):
+    c = {"type": "InteractiveObjectPet", "Layer": layer, "InteractAnim": anim_, "LeftFixedPos": -0.5, "RightFixedPos": 0.5,
+         "BroadcastEvent": evt, "Cursor": "FEET", "NSActionIconOffset": [0, 1.6]}
+    c.update(more)
+    return obj(name, (x, y), [box((1.4, 1.4), (0, 0.7)), c], layer=10)
+
+
+dock = {
+    "extends": "ChapterScene",
+    "remove": ["Ground"],
+    "override": {
+        "Main Camera": {"position": [-13, -5, -10], "components": [{"type": "Camera", "BackgroundColor": "#050818"}]},
+        "LevelManager": {"components": [{
+            "type": "LevelManagerBoilerLoftOutside", "camHorizontalLimit": [-16, -6], "camVerticalLimit": [-5, 1.5],
+            "BoyMinPos": -19.44, "BoyMaxPos": -9, "PetMinPos": -22.68, "PetMaxPos": -12.14, "PetMinHeight": -12, "PetMaxHeight": 7,
+            "boyExit": {"ref": "BoyExit"}, "boyThink": {"ref": "BoyThink"}, "boyLadder": {"ref": "BoyLadderSpot"},
+        }]},
+        "Boy": {"position": [-14.6, QB]},
+        "Pet": {"position": [-15.6, QP]},
+    },
+    "objects": [
+        obj("DockAudio", (0, 0), [
+            {"type": "AudioBankLoader", "Banks": ["Boiler"]},
+            {"type": "LevelAudioEventManagerBoilerLoftOutside", "levelMusicEvent": "event:/Boiler/DockMusic", "sfxAmbience": "event:/Boiler/DockAmbience",
+             "levelIslandSecretMusicEvent": "event:/Boiler/SecretIslandMusic"},
+        ]),
+        obj("Sky", (-11, -1), [sr("dk_sky", "Background", -50), follow(1, "DEFAULT")]),
+        obj("FarSea", (-11, -12.5), [sr("dk_far", "Background", -40), follow(0.8)]),
+        obj("Tower", (-16.5, -12.8), [sr("dk_tower", "Background", -20)]),
+        obj("Sea", (-2, -14.2), [sr("dk_water01", "Background", 2), anim("LoftOutsideWater")]),
+        obj("Quay", (-16.5, QB), [sr("dk_quay", "Background", 4)]),
+        obj("Step", (-17.5, QP), [sr("dk_step", "Default", 1)]),
+        obj("Middle", (-16.0, MID), [sr("dk_mid", "Background", 4)]),
+        obj("Top", (-15.5, TOP), [sr("dk_top", "Background", 4)]),
+        obj("Lamp", (-10.8, -6.4), [sr("dk_lamp", "Background", 6)]),
+        obj("LoftDoor", (-15.0, QB), [sr("dk_door", "Background", 3)]),
+        obj("LadderLow", (-20.1, QB + 0.4), [sr("dk_ladder_low", "Background", 5)]),
+        obj("LadderUp", (-11.0, MID), [sr("dk_ladder_up", "Background", 5)]),
+        obj("Ledge1", (-22.9, -7.5), [sr("dk_ledge", "Background", 6)]),
+        obj("Ledge2", (-13.5, 1.2), [sr("dk_ledge", "Background", 6)]),
+        obj("Posts", (-4, -16), [sr("dk_post", "Foreground", 2), follow(-0.3)]),
+        # the loft door, the boy's thinking place (alone) and his way to the ladder (with the pet)
+        boy_io("BoyExit", -15.0, QB, 0, "Leave", "BOY_LEAVE_LEVEL", LeftFixedPos=-0.6, RightFixedPos=0.6, Cursor="FEET"),
+        boy_io("BoyThink", -18.7, QB, 0, "Think", "", HintBubbleType="PET_BLINK", DisableLeftInteraction=True),
+        boy_io("BoyLadderSpot", -18.7, QB, 0, "", "LOFT_OUTSIDE_BOY_CLIMB_LADDER", DisableLeftInteraction=True, Cursor="FEET"),
+        obj("BoyLadder", (-20.1, QB + 0.4), [box((1.6, 6.6), (0, 3.3)),
+            {"type": "LoftOutsideLowerLadderBoy", "LowerLayer": 2, "UpperLayer": 10, "Loop": 2, "LeftFixedPos": -0.9, "RightFixedPos": 0.9,
+             "EffectiveOffset": 1.5, "NSActionIconOffset": [0, 6.8]}], layer=9),
+        obj("BoyTopLadder", (-11.0, MID), [box((1.6, 8.6), (0, 4.3)),
+            {"type": "LoftOutsideUpperLadderBoy", "LowerLayer": 10, "UpperLayer": 21, "Loop": 2, "LeftFixedPos": -0.9, "RightFixedPos": 0.9,
+             "EffectiveOffset": 1.5, "NSActionIconOffset": [0, 2.6]}], layer=9),
+        # the pet's ways: from the step's left end up the ledges to the middle level, and on to the top
+        pet_io("PetClimbSpot", -21.9, QP, 0, "", "LOFT_OUTSIDE_PET_CLIMB_LADDER"),
+        jump("PetJump1", "LoftOutsideLadderPetFirstJumpPoint", -22.9, -7.5, 2, id="pj1", isFirstLadderJumpPoint=True,
+             connectedLadderBoy={"ref": "BoyLadder"}, canJumpDown=False),
+        jump("PetJump2", "PetJumpPoint", -21.9, MID, 3, autoJumpId="pj1", layerAfterJump=10, canJumpDown=False),
+        obj("PetLadder", (-21.2, MID), [box((1.4, 1.4), (0, 0.7)),
+            {"type": "LoftOutsideLowerLadderPet", "Layer": 10, "LowerLayer": 1, "UpperLayer": 10, "InteractAnim": "LadderDrop",
+             "LeftFixedPos": -0.5, "RightFixedPos": 0.5, "DisableLeftInteraction": True, "firstJumpPoint": {"ref": "PetJump1"},
+             "Cursor": "FEET", "NSActionIconOffset": [0, 1.4]}], layer=10),
+        jump("PetTop1", "LoftOutsideLadderPetFirstJumpPoint", -13.5, 1.2, 11, id="pt1", isFirstLadderJumpPoint=True,
+             connectedLadderBoy={"ref": "BoyTopLadder"}, canJumpDown=False),
+        jump("PetTop2", "PetJumpPoint", -12.8, TOP, 12, autoJumpId="pt1", layerAfterJump=21, canJumpDown=False),
+        obj("PetTopLadder", (-12.2, TOP), [box((1.4, 1.4), (0, 0.7)),
+            {"type": "LadderPet", "Layer": 21, "LowerLayer": 10, "UpperLayer": 21, "InteractAnim": "LadderDrop",
+             "LeftFixedPos": -0.5, "RightFixedPos": 0.5, "firstJumpPoint": {"ref": "PetTop1"}, "Cursor": "FEET"}], layer=10),
+        # boarding and leaving the boat
+        boy_io("BoardBoy", -11.6, QB, 0, "", "BOY_ENTER_BOAT", LeftFixedPos=-0.3, RightFixedPos=0.3, BreakPosLimit=True, Cursor="FEET"),
+        jump("PetBoatJump", "PetJumpPoint", -11.18, -12.19, 1, canJumpDown=False, BroadcastEvent="PET_ENTER_BOAT"),
+        jump("PetQuayJump", "PetJumpPoint", -13.4, QP, 0, canJumpUp=False, BroadcastEvent="PET_LEAVE_BOAT"),
+        obj("Boat", (-9.5, -10.23), [
+            {"type": "LoftOutsideBoat", "boatLayer": 1, "partTf": {"ref": "Boat/Hull"},
+             "ioList": [{"ref": "Boat/Light", "component": "BoatLight"}, {"ref": "Boat/LeaveBoy", "component": "InteractiveObjectBoy"}],
+             "flipedIoList": []}], [
+            obj("Hull", (0, 0), [sr("props_hull_normal", "CharacterFront", 1), anim("BoatHull"),
+                                 {"type": "BoatPart", "posOffsetList": [[0, 0], [0, 0.02], [0, 0.04], [0, 0.02], [0, 0]]}]),
+            obj("Light", (-1.6, 0.6), [sr("props_boatlamp_off", "CharacterFront", 2), box((0.8, 1.6), (0, 0.2)),
+                {"type": "BoatLight", "Layer": 1, "petLayerInBoat": 1, "LeftFixedPos": -0.9, "RightFixedPos": 3.9, "DisableLeftInteraction": True,
+                 "IsPosFixed": False, "EffectiveOffset": 4, "BroadcastEvent": "BOAT_SET_SAIL", "NSActionIconOffset": [0, 1.4]}], layer=9),
+            obj("LeaveBoy", (2.6, 0), [box((1.2, 2.0), (0, 1.0)),
+                {"type": "InteractiveObjectBoy", "Layer": 1, "LeftFixedPos": -3, "RightFixedPos": 3, "IsPosFixed": False, "EffectiveOffset": 4,
+                 "BroadcastEvent": "BOY_LEAVE_BOAT", "Cursor": "FEET"}], layer=9),
+        ]),
+    ],
+}
+write("LevelBoilerLoftOutside", [
+    "LevelBoilerLoftOutside: the dock at the foot of the tower under the island sky. Walking layers: 0 the quay (the boy on",
+    "the boardwalk at y -9.43, x -19.44 to -9; the pet on the stone step in front at y -11.27, x -22.68 to -12.14), 1 the boat",
+    "(and the pet's place at its ladder's foot), 2 the foot of the boy's ladder (out of sight behind the quay), 10 the middle",
+    "level (y -2.825), 21 the top (y 5.53). The boy alone can only think at the ladders, sit in the boat (its light makes him",
+    "think) and go into the loft (BoyExit). After the reunion: the boy climbs from his ladder spot (BoyLadderSpot) up the",
+    "lower ladder to the middle level and the upper one to the top; the pet goes up from its spot (PetClimbSpot) by the ledges",
+    "(PetJump1, PetJump2) and the beam (PetTop1, PetTop2); both at the top end the chapter. Or both board the boat (BoardBoy,",
+    "PetBoatJump) and the boy lights its lamp: it sails out to x 40 and island O is next. Scene values chosen: the layer",
+    "heights, the ladders' 2 loops, the jump points, the boat at x -9.5.",
+], dock)
