@@ -48,10 +48,8 @@ public sealed class BoilerPlaythroughTests : IDisposable
     /// pipe switch and lays the pipe flat, the gas lifts the pet to the hatch, and the boy climbs back to the loft for
     /// the reunion; both leave for the dock.
     /// </summary>
-    [Fact]
-    public void From_the_boiler_room_through_the_maze_to_the_reunion_in_the_loft()
+    private void FromTheBoilerRoomToTheDock()
     {
-        _p = Playthrough.Start("LevelBoilerRoom");
         var p = _p;
         var pd = p.Gm.ProgressData;
         p.UntilEvent(SceneObjectEventType.SWITCH_BUTTON_SHOW_UP, 10)
@@ -101,7 +99,76 @@ public sealed class BoilerPlaythroughTests : IDisposable
          .Check("the pet took over", () => Active(p.Pet))
          .Tap("Door/ExitPet").UntilEvent(SceneObjectEventType.PET_LEAVE_LEVEL, 15)
          .UntilLoaded("LevelBoilerLoftOutside", 15)
-         .Check("both were stored for the dock", () => (p.Gm.BoyData.level, p.Gm.PetData.level, p.Gm.BoyData.prevLevel) == ("LevelBoilerLoftOutside", "LevelBoilerLoftOutside", "LevelBoilerLoft"));
+         .Check("both were stored for the dock", () => (p.Gm.BoyData.level, p.Gm.PetData.level, p.Gm.BoyData.prevLevel) == ("LevelBoilerLoftOutside", "LevelBoilerLoftOutside", "LevelBoilerLoft"))
+         .UntilIdle()
+         .Check("both came out of the loft onto the dock of the tower", () =>
+             p.Gm.LvMgr!.includeBoy && p.Gm.LvMgr!.includePet && pd.currIsland == IslandType.TOWER && GameObject.Find("BoyExit") == null);
+    }
+
+    // The chapter's start as the lone island chapter leaves it: the boy sails in from island O, the pet is in the maze.
+    private void ArriveByBoatAndGoDownToTheBoilerRoom()
+    {
+        _p = Playthrough.Start("LevelBoilerLoftOutside", setUp: null);
+        var p = _p;
+        var pd = p.Gm.ProgressData;
+        pd.isBackToTowerMoviePlayed = true;
+        p.Gm.BoyData.prevLevel = "LevelIslandO";
+        p.Gm.PetData.level = LevelManagerBoilerMaze.SCENE;
+        p.Gm.LoadScene(LevelManagerBoilerLoftOutside.SCENE, 0.1f);
+        p.Step(3).UntilLoaded(LevelManagerBoilerLoftOutside.SCENE)
+         .Check("the boy is alone, aboard", () => !p.Gm.LvMgr!.includePet && p.Boy.IsLocked && p.Boy.LayerRP.Value == 1)
+         .UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 12)
+         .UntilEvent(SceneObjectEventType.BOAT_TURN_COMPLETED, 8).UntilIdle()
+         .Check("the arrival does not end the chapter", () => SceneManager.ActiveSceneName == LevelManagerBoilerLoftOutside.SCENE)
+         // the boat's light only makes him think of the pet
+         .Tap("Boat/Light").Until("he has thought", () => p.Boy.CurrState?.name == "Think", 5).UntilIdle()
+         .Until("he is free again", () => !p.Boy.IsInteracting, 5)
+         .Check("the boat stays", () => !p.Named(SceneObjectEventType.BOAT_SET_SAIL).Any())
+         .Tap("Boat/LeaveBoy").Until("he is on the quay", () => p.Boy.LayerRP.Value == 0 && !p.Boy.IsLocked, 10).UntilIdle()
+         .Tap("BoyExit").UntilLoaded(LevelManagerBoilerLoft.SCENE, 15)
+         .Check("the loft before the maze: alone, the boards on the door", () => !p.Gm.LvMgr!.includePet && GameObject.Find("Door") == null && GameObject.Find("Wood") != null)
+         .UntilIdle()
+         .Tap("Ladder").UntilLoaded(LevelManagerBoilerRoom.SCENE, 20);
+    }
+
+    /// <summary>
+    /// The chapter from the dock: the boy arrives by boat, goes through the loft to the boiler room, helps the pet out
+    /// of the maze, the two meet again in the loft, come out onto the dock and climb to the top of the tower.
+    /// </summary>
+    [Fact]
+    public void From_the_dock_through_the_maze_and_the_reunion_up_the_ladders_to_the_chapel()
+    {
+        ArriveByBoatAndGoDownToTheBoilerRoom();
+        FromTheBoilerRoomToTheDock();
+        var p = _p;
+        p.Tap("BoyLadderSpot").Until("the boy is on the middle level", () => p.Boy.LayerRP.Value == LevelManagerBoilerLoftOutside.MID_LAYER, 15).UntilIdle()
+         .Tap("BoyTopLadder").Until("the boy is at the top", () => p.Boy.LayerRP.Value == LevelManagerBoilerLoftOutside.TOP_LAYER, 15)
+         .Check("one at the top does not end the chapter", () => SceneManager.ActiveSceneName == LevelManagerBoilerLoftOutside.SCENE)
+         .UntilIdle().Check("the pet took over", () => Active(p.Pet))
+         .Tap("PetClimbSpot").Until("the pet is on the middle level", () => p.Pet.LayerRP.Value == LevelManagerBoilerLoftOutside.MID_LAYER, 15).UntilIdle()
+         .Tap("PetTop1").Until("the pet is at the top", () => p.Pet.LayerRP.Value == LevelManagerBoilerLoftOutside.TOP_LAYER, 15)
+         .UntilLoaded("LevelLoadingScreen", 15)
+         .Check("the chapel is next", () => p.Gm.ProgressData.levelPartProgress == (int)LevelPart.CHAPEL);
+        p.Finish();
+    }
+
+    /// <summary>The same chapter, ending by boat: both board, the boy lights the lamp, and they sail back to island O.</summary>
+    [Fact]
+    public void From_the_dock_through_the_maze_and_the_reunion_back_by_boat_to_island_O()
+    {
+        ArriveByBoatAndGoDownToTheBoilerRoom();
+        FromTheBoilerRoomToTheDock();
+        var p = _p;
+        p.Switch().Check("the pet is in control", () => Active(p.Pet)).UntilIdle()
+         .Tap("PetBoatJump").Until("the pet is aboard", () => p.Pet.LayerRP.Value == 1 && p.Pet.IsLocked, 10).UntilIdle()
+         .Switch().Check("the boy is in control", () => Active(p.Boy)).UntilIdle()
+         .Tap("BoardBoy").Until("the boy is aboard", () => p.Boy.LayerRP.Value == 1 && p.Boy.IsLocked, 10).UntilIdle()
+         .Until("he is free to act", () => !p.Boy.IsInteracting, 5)
+         .Tap("Boat/Light").UntilEvent(SceneObjectEventType.BOAT_SET_SAIL, 5)
+         .UntilEvent(SceneObjectEventType.BOAT_SAIL_STARTED, 3)
+         .UntilLoaded("LevelLoadingScreen", 15)
+         .Check("island O with the pet is next, both placed there", () =>
+             p.Gm.ProgressData.levelPartProgress == (int)LevelPart.ISLAND_WITH_PET && p.Gm.BoyData.level == "LevelIslandO" && p.Gm.PetData.level == "LevelIslandO");
         p.Finish();
     }
 }
