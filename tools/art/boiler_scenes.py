@@ -138,12 +138,14 @@ def jump(name, cls, x, y, layer, **fields):
     return obj(name, (x, y), [box((1.4, 1.4), (0, 0.7)), c], layer=10)
 
 
-def steam(name, x, y, vertical, facing_disabled):
+def steam(name, x, y, vertical, facing_disabled, jet_dx):
+    # The spot meets the pet's selection box at the end of its walk (the box sits beside the sprite's place); the jet
+    # is drawn where the pet's body is then.
     c = {"type": "BoilerMazeHitbackPoint", "Layer": -1, "InteractAnim": "Hitback", "IsPosFixed": False, "EffectiveOffset": 5,
          "isEnabledOnPipeVertical": vertical}
     c[facing_disabled] = True
-    return obj(name, (x, y), [box((1.0, 1.2), (0, 0.6), True), c], [
-        obj("Jet", (0, 0.2), [sr("mz_steam01", "Default", 9), anim("MazeSteam")])], layer=10)
+    return obj(name, (x, y), [box((0.6, 1.2), (0, 0.6), True), c], [
+        obj("Jet", (jet_dx, 0.2), [sr("mz_steam01", "Default", 9), anim("MazeSteam")])], layer=10)
 
 
 maze = {
@@ -177,8 +179,8 @@ maze = {
         obj("GasVertical", (6.67, H0), [sr("mz_gas_v01", "Default", 8), anim("MazeGasV"), {"type": "BoilerMazeGas", "isVerticalType": True}]),
         obj("GasHorizontal", (-3.2, H5 + 2.2), [sr("mz_gas_h01", "Default", 8), anim("MazeGasH"), {"type": "BoilerMazeGas", "isVerticalType": False}], [
             obj("Rise", (1.23, -2.2), [sr("mz_gas_v01", "Default", 8), anim("MazeGasV")])]),
-        steam("SteamLow", 7.35, H0, True, "DisableLeftInteraction"),
-        steam("SteamLeft", -6.45, H2, False, "DisableRightInteraction"),
+        steam("SteamLow", 9.4, H0, True, "DisableLeftInteraction", -1.4),
+        steam("SteamLeft", -6.3, H2, False, "DisableRightInteraction", 0.4),
         # the jump points (a pet one layer below jumps up onto a point, one layer above jumps down onto it)
         jump("FirstJump", "PetJumpPoint", 8.6, H0, 0, canJumpUp=False),
         jump("JumpFromGas", "BoilerMazeJumpPoint", 4.6, H1, 1, canJumpDown=False, paramPetOnGas=-1),
