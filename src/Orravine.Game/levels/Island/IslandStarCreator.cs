@@ -32,7 +32,7 @@ public class IslandStarCreator : SceneObjectBase
     public const float MAX_SIZE_OF_SMALL_STAR = 0.3f;
     public const float BASE_SCALE = 1.5f;
 
-    /// <summary>Parent of the created stars; scene data.</summary>
+    /// <summary>Parent of the created stars, which are placed at their scatter positions within it; scene data.</summary>
     public Transform? parentTf;
 
     private readonly List<IslandStar> _stars = new();
@@ -103,7 +103,8 @@ public class IslandStarCreator : SceneObjectBase
 
     private void GenerateStar(GameObject template, float scale, Vector3 position)
     {
-        var go = GameObject.Instantiate(template, position, parentTf);
+        var go = GameObject.Instantiate(template, parentTf);
+        go.Transform.LocalPosition = position;
         go.Transform.LocalScale = new Vector3(scale, scale, 1);
         if (go.GetComponent<IslandStar>() is not { } star) return;
         star.Init();

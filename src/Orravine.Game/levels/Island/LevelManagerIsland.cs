@@ -30,7 +30,7 @@ public class LevelManagerIsland : LevelManager
 
     /// <summary>
     /// Seeds the bookkeeping on a first entry (no island yet: as if entered from <paramref name="prevIsland"/>), then
-    /// keeps each character only when its record puts it on <paramref name="currIsland"/>, restoring its saved place
+    /// keeps each character only when its record puts it on the record's current island, restoring its saved place
     /// when it stayed here while the other one was played; a character on another island is hidden and excluded.
     /// Called before the base initialisation.
     /// </summary>
@@ -58,8 +58,9 @@ public class LevelManagerIsland : LevelManager
             d.prevLevel = preLevel;
         }
 
-        includeBoy = KeepOrTakeOut(Boy, gm.BoyData, currIsland, includeBoy);
-        includePet = KeepOrTakeOut(Pet, gm.PetData, currIsland, includePet);
+        // The island being entered is the record's (one scene may serve several islands), not the usual entry's.
+        includeBoy = KeepOrTakeOut(Boy, gm.BoyData, pd.currIsland, includeBoy);
+        includePet = KeepOrTakeOut(Pet, gm.PetData, pd.currIsland, includePet);
     }
 
     private bool KeepOrTakeOut(ILevelCharacter? chara, CharacterData data, IslandType currIsland, bool included)
