@@ -14,10 +14,19 @@ public sealed class IslandAbcRoadSign : InteractiveObjectBoy
     public Sprite? hiddenPathSprite;
 
     private SpriteRenderer? _sr;
+    private bool _isValid = true;
+
+    // A sign without its two pictures is reported once, by scene, object and field, and kept as it is drawn.
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        _isValid = SceneDataCheck.Require(this, towerPathSprite, nameof(towerPathSprite)) & SceneDataCheck.Require(this, hiddenPathSprite, nameof(hiddenPathSprite));
+    }
 
     public override void Initialize()
     {
         base.Initialize();
+        if (!_isValid) return;
         _sr = GameObject.GetComponent<SpriteRenderer>();
         UpdateSprite();
     }
@@ -31,7 +40,7 @@ public sealed class IslandAbcRoadSign : InteractiveObjectBoy
     /// <summary>The sprite of the island's switch; nothing for an island without one.</summary>
     public void UpdateSprite()
     {
-        if (_sr == null || ProgressData is not { } pd) return;
+        if (!_isValid || _sr == null || ProgressData is not { } pd) return;
         var i = (int)pd.currIsland - 1;
         if (i < 0 || i >= pd.switchStates.Length) return;
         _sr.Sprite = pd.switchStates[i] ? towerPathSprite : hiddenPathSprite;

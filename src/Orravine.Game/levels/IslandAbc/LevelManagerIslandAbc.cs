@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Engine.Diagnostics;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.Island;
 using R3;
@@ -16,6 +17,13 @@ public sealed class LevelManagerIslandAbc : LevelManagerIsland
 
     public override void Initialize()
     {
+        // A record that puts this scene on another island (a save from elsewhere in the story) starts over as the
+        // usual entry, at A from the start island, rather than leaving the boy on a scene with no island and no way on.
+        if (ProgressData is { } pd && pd.currIsland >= 0 && pd.currIsland is not (IslandType.A or IslandType.B or IslandType.C))
+        {
+            Log.Warning($"{SCENE}: the record's current island is {pd.currIsland}, not one of A, B, C; entering as island A from the start island.");
+            pd.currIsland = IslandType.NONE;
+        }
         if (PetData is { island: IslandType.NONE }) canSwitchBetweenLevels = false;
         InitializeCharacters(IslandType.START, IslandType.A, "LevelIslandStart", SCENE);
         base.Initialize();

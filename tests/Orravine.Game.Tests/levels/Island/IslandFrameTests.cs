@@ -243,6 +243,7 @@ public sealed class IslandFrameTests : IDisposable
         var layer = _p.Boy.LayerRP.Value;
         var dir = _p.Boy.Dir;
         boat.Board(_p.Boy);
+        boat.CharacterIn(_p.Boy);
         Assert.Equal((layer, dir, true), (_p.Boy.LayerRP.Value, _p.Boy.Dir, _p.Boy.IsLocked));
         var follower = _p.Find<IslandCharaFollowCamera>("Boy");
         Assert.Same(boat, follower.ConnectBoat);

@@ -93,7 +93,9 @@ public sealed class IslandSkyTests
         }
         var pd = p.Gm.ProgressData;
         Assert.NotNull(pd.starDataArray);
-        Assert.Null(pd.artStarDataArray); // no drawn-star creator here
+        Assert.NotNull(pd.artStarDataArray); // the drawn stars of every island are made here too, but none shows here
+        Assert.Empty(p.Find<IslandArtStarCreator>("ArtStarCreator").Stars);
+        Assert.InRange(p.Find<IslandConstellationCreator>("ConstellationCreator").Made.Count, 2, 4);
         Assert.Equal(pd.starDataArray![(int)IslandType.START].Length, p.Find<IslandStarCreator>("StarCreator").Stars.Count);
         Assert.InRange(p.Find<IslandStarCreator>("StarCreator").Stars.Count, 500, 760);
     }

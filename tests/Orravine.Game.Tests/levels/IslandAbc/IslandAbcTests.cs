@@ -103,7 +103,7 @@ public sealed class IslandAbcTests : IDisposable
     [InlineData(IslandType.O, IslandType.A, DirectionType.UP, 3f, 0f, -20f)]
     public void An_arrival_sails_in_from_the_island_it_left(IslandType from, IslandType to, DirectionType dir, float time, float dx, float dy)
     {
-        var rest = new Vector3(13.2f, -4.4f, 0); // where the scene's boat rests at the jetty
+        var rest = new Vector3(11.4f, -4.4f, 0); // where the scene's boat rests at the jetty
         Reenter(Arrive(from, to));
         var boat = _p.Find<IslandBoat>("Boat");
         Assert.True(Vector3.Distance(rest + new Vector3(dx, dy, 0), boat.Transform.Position) < 0.5f, $"the boat starts at {boat.Transform.Position}");
@@ -143,6 +143,24 @@ public sealed class IslandAbcTests : IDisposable
         Assert.Equal((IslandType.START, IslandType.A), (Pd.prevIsland, Pd.currIsland));
         Assert.All(Pd.switchStates, s => Assert.False(s));
         Assert.False(Lv.canSwitchBetweenLevels);
+    }
+
+    [Theory]
+    [InlineData(IslandType.O)]
+    [InlineData(IslandType.HIDDEN)]
+    [InlineData(IslandType.TOWER)]
+    public void A_record_from_another_island_enters_as_island_a_from_the_start_island(IslandType island)
+    {
+        Reenter(pd =>
+        {
+            (pd.prevIsland, pd.currIsland) = (IslandType.C, island);
+            (pd.boyData.island, pd.boyData.prevIsland, pd.boyData.level) = (island, IslandType.C, "LevelIslandAbc");
+        });
+        _p.Step(2);
+        Assert.Equal((IslandType.START, IslandType.A), (Pd.prevIsland, Pd.currIsland));
+        Assert.True(Lv.includeBoy && Lv.ArriveOnBoat);
+        Assert.NotNull(GameObject.Find("IslandA"));
+        Assert.Equal(IslandType.B, LastDestination);
     }
 
     [Fact]

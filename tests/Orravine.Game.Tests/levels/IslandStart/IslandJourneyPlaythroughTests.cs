@@ -11,11 +11,28 @@ namespace Orravine.Game.Tests.Levels.IslandStart;
 /// </summary>
 public sealed class IslandJourneyPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelIslandStart");
+    private readonly Playthrough _p;
 
     public void Dispose() => _p.Dispose();
 
     private ProgressData Pd => _p.Gm.ProgressData;
+
+    /// <summary>
+    /// The lone journey's route from the start island's first visit to island O: the sign turned on A, B and C. Ends
+    /// when island O's scene is up.
+    /// </summary>
+    public static void Play(Playthrough p)
+    {
+        var t = new IslandJourneyPlaythroughTests(p);
+        t.FirstVisit();
+        t.SailOn(true, "LevelIslandAbc");
+        t.SailOn(true, "LevelIslandAbc");
+        t.SailOn(true, "LevelIslandO");
+    }
+
+    private IslandJourneyPlaythroughTests(Playthrough p) => _p = p;
+
+    public IslandJourneyPlaythroughTests() => _p = Playthrough.Start("LevelIslandStart");
 
     private void FirstVisit()
     {
