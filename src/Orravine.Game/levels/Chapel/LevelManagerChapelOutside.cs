@@ -1,0 +1,78 @@
+using Orravine.Engine;
+using Orravine.Engine.Time;
+using Orravine.Game.Core;
+using R3;
+using static Orravine.Game.Levels.Chapel.ChapelEvents;
+
+namespace Orravine.Game.Levels.Chapel;
+
+/// <summary>
+/// The starry sky outside the chapel, where the pet flies alone within x −95 to 95 and y −53 to 52. Coming back by
+/// a switch puts it where it was left; coming from the chapel keeps the scene's starting place. Its way back
+/// ("PET_LEAVE_LEVEL") returns it to the chapel; this scene never completes the chapter.
+/// </summary>
+public class LevelManagerChapelOutside : LevelManager
+{
+    public const float PET_MIN_POS = -95f;
+    public const float PET_MAX_POS = 95f;
+    public const float PET_MIN_HEIGHT = -53f;
+    public const float PET_MAX_HEIGHT = 52f;
+
+    public override void Initialize()
+    {
+        var gm = GmIns;
+        var pet = ScenePet;
+        if (pet != null) pet.SetFlyMode(true);
+        if (gm != null) gm.PetData.inControl = true;
+        PetMinPos = PET_MIN_POS;
+        PetMaxPos = PET_MAX_POS;
+        PetMinHeight = PET_MIN_HEIGHT;
+        PetMaxHeight = PET_MAX_HEIGHT;
+        pet?.PlayAnim(ProgressData is { isPetFloating: true } ? "Fly" : "FlyIdle");
+
+        Observable.NextFrame(EngineTime.Update).Subscribe(_ =>
+        {
+            if (GmIns is not { } g) return;
+            if (g.PetData.level == OUTSIDE_SCENE)
+            {
+                if (Pet is { } p)
+                {
+                    LoadCharaPosition(p);
+                    Cam?.FollowImmediately(p);
+                }
+            }
+            else
+            {
+                g.PetData.level = OUTSIDE_SCENE;
+            }
+        }).AddTo(this);
+
+        base.Initialize();
+
+        if (Cam is { } cam)
+        {
+            cam.IsFixed = true;
+            Observable.NextFrame(EngineTime.Update).Subscribe(_ =>
+            {
+                if (Cam is not { } c) return;
+                c.FollowImmediately(Pet);
+                c.IsFixed = false;
+            }).AddTo(this);
+        }
+
+        On(SceneObjectEventType.PET_LEAVE_LEVEL).Take(1).Subscribe(_ =>
+        {
+            if (PetData is { } pd)
+            {
+                pd.level = CHAPEL_SCENE;
+                pd.prevLevel = OUTSIDE_SCENE;
+            }
+            LoadNextLevel(CHAPEL_SCENE, true);
+        }).AddTo(this);
+
+        pet?.AnimationStartObservable.Where(n => n == "Fly").Subscribe(_ =>
+        {
+            if (ProgressData is { } pd) pd.isPetFloating = true;
+        }).AddTo(this);
+    }
+}
