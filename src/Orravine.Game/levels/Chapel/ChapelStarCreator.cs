@@ -53,16 +53,22 @@ public partial class ChapelStarCreator : SceneObjectBase
     public StarData[] CreateRandomStarDataArray()
     {
         var list = new List<StarData>(9000);
+        foreach (var (x, y) in GridCells())
+        {
+            if (Random.Range(0f, 1f) < KeepChance(y)) list.Add(CreateRandomStarData(new Vector3(x, y, 0f)));
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The centres of the grid's cells in creation order: columns from the left, each from the bottom up.</summary>
+    public static IEnumerable<(float x, float y)> GridCells()
+    {
         var step = 1f / HORIZONTAL_NUM_RATIO;
         var vstep = 1f / VERTICAL_NUM_RATIO;
         for (var x = -STAGE_HALF_WIDTH; x <= STAGE_HALF_WIDTH; x += step)
         {
-            for (var y = -STAGE_HALF_HEIGHT; y <= STAGE_HALF_HEIGHT; y += vstep)
-            {
-                if (Random.Range(0f, 1f) < KeepChance(y)) list.Add(CreateRandomStarData(new Vector3(x, y, 0f)));
-            }
+            for (var y = -STAGE_HALF_HEIGHT; y <= STAGE_HALF_HEIGHT; y += vstep) yield return (x, y);
         }
-        return list.ToArray();
     }
 
     /// <summary>The chance that a cell at height <paramref name="y"/> keeps its star: 0.3 at the bottom, 1 at the stage's top.</summary>
