@@ -198,7 +198,7 @@ sh = [{"type": "polygon", "points": [[140, 900], [170, 420], [200, 330], [300, 3
       {"type": "polygon", "points": [[150, 250], [250, 120], [350, 250], [330, 330], [170, 330]], "fill": "skStatueDark"},
       {"type": "circle", "cx": 250, "cy": 260, "r": 74, "fill": "#B8B4CE"}]
 spr("ch_statue", 620, 900, 50, sh)
-spr("ch_statue_glow", 600, 600, 25, glow(300, 300, 300, "#FFF2C8"))
+spr("ch_statue_glow", 600, 600, 50, glow(300, 300, 300, "#FFF2C8"))
 # the face revealed through its mask: brows, nose, mouth in gold lines
 spr("ch_statue_face", 160, 160, 50, [{"type": "line", "x1": 30, "y1": 50, "x2": 70, "y2": 42, "width": 6, "color": "#E8C547"},
                                       {"type": "line", "x1": 90, "y1": 42, "x2": 130, "y2": 50, "width": 6, "color": "#E8C547"},

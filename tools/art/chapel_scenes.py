@@ -121,7 +121,7 @@ for i, (x, y) in enumerate(STATUES):
              "eyeAnimator": ref("Statue%d/Eyes" % i, "Animator"), "halo": ref("Statue%d/Halo" % i),
              "haloParticle": ref("Statue%d/Halo" % i, "ParticleSystem"), "faceMask": "ch_mask_face", "symbolMask": "ch_mask_symbol",
              "fadeDuration": 4, "startAlpha": 0.3, "Cursor": "FEET", "NSActionIconOffset": [0, 1.4]}],
-            [obj("LandPos", (0, 0.5), [])], layer=10)], scale=[S, S]))
+            [obj("LandPos", (-2.5, -1.8), [])], layer=10)], scale=[S, S]))
 for i, (x, y, k) in enumerate(((-17, -7, 0), (17, -7, 1), (0, 12, 0))):
     objs.append(obj("Perch%d" % i, (x, y), [sr("ch_perch%d" % k, order=-15), {"type": "BoxCollider2D", "Size": [3, 1.6], "Offset": [0, 0.4]},
         {"type": "PetFlyLandingPoint", "landPos": [x, y + 0.2], "Cursor": "FEET", "NSActionIconOffset": [0, 1.2]}], layer=10))

@@ -22,10 +22,17 @@ public class LevelManagerChapel : LevelManager
     public const float SOLVED_DELAY = 2f;
     public const float OPEN_DOOR_DELAY = 4f;
 
+    /// <summary>Developer start: the pet out in the sky on this statue's hand (−1: as the record says).</summary>
+    public int devPetOnHand = -1;
+
+    /// <summary>Developer start: this many paintings, from the first, already right (4: the puzzle solved).</summary>
+    public int devSolvedPaintings;
+
     private bool _isSolving;
 
     public override void Initialize()
     {
+        ApplyDevStart();
         PlaceCharacters();
         base.Initialize();
 
@@ -38,6 +45,24 @@ public class LevelManagerChapel : LevelManager
         On(SceneObjectEventType.CHAPEL_CORRECT).Subscribe(e => SetResult(e, true)).AddTo(this);
         On(SceneObjectEventType.CHAPEL_INCORRECT).Subscribe(e => SetResult(e, false)).AddTo(this);
         InitializeLeaveObservable();
+    }
+
+    private void ApplyDevStart()
+    {
+        if (GmIns is not { } gm) return;
+        var pd = gm.ProgressData;
+        if (devPetOnHand is >= 0 and < 4)
+        {
+            pd.petOnHand = pd.chapelLastWallPainting = devPetOnHand;
+            gm.PetData.level = OUTSIDE_SCENE;
+        }
+        var answer = new[] { 2, 0, 1, 3 };
+        for (var i = 0; i < Math.Min(devSolvedPaintings, 4); i++)
+        {
+            pd.chapelCenterSymbolList[i] = pd.chapelAroundSymbolList[i] = answer[i];
+            pd.chapelResultList[i] = true;
+        }
+        if (devSolvedPaintings >= 4) pd.isChapelCompleted = true;
     }
 
     // Which characters this entry shows and where.
@@ -57,7 +82,7 @@ public class LevelManagerChapel : LevelManager
             includePet = false;
             gm.BoyData.inControl = true;
             petData.inControl = false;
-            if (Boy is { } boy) LoadCharaPosition(boy);
+            LoadBoyPosition();
         }
         else if (petData.prevLevel == OUTSIDE_SCENE)
         {
@@ -72,7 +97,7 @@ public class LevelManagerChapel : LevelManager
                 pet.Face(Dir.Right);
                 pet.PlayAnim("ShortEnter");
             }
-            if (Boy is { } boy) LoadCharaPosition(boy);
+            LoadBoyPosition();
             if (pet != null)
             {
                 var t = pet.Transform;
@@ -86,6 +111,19 @@ public class LevelManagerChapel : LevelManager
             gm.BoyData.inControl = true;
             petData.inControl = false;
         }
+    }
+
+    // The boy back where he was; a saved place off the nave's floor or past his limits (a record from elsewhere in the
+    // story) leaves him at the scene's starting place instead.
+    private void LoadBoyPosition()
+    {
+        if (Boy is not CharaController boy) return;
+        var start = boy.Transform.Position;
+        LoadCharaPosition(boy);
+        var p = boy.Transform.Position;
+        if (MathF.Abs(p.Y - start.Y) < 0.01f && boy.CharaPos >= BoyMinPos - 0.01f && boy.CharaPos <= BoyMaxPos + 0.01f) return;
+        Engine.Diagnostics.Log.Warning($"{SceneName}: the boy's saved place ({p.X:0.##}, {p.Y:0.##}) is not on the nave's floor; he starts at the scene's starting place instead.");
+        boy.SetSpritePosition(start, false);
     }
 
     private void SetResult(SceneObjectEvent e, bool correct)

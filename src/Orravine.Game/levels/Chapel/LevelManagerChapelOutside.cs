@@ -18,6 +18,9 @@ public class LevelManagerChapelOutside : LevelManager
     public const float PET_MIN_HEIGHT = -53f;
     public const float PET_MAX_HEIGHT = 52f;
 
+    /// <summary>Developer start: the pet lands on this statue's hand in the first frame (−1: none).</summary>
+    public int devLandOnStatue = -1;
+
     public override void Initialize()
     {
         var gm = GmIns;
@@ -74,5 +77,17 @@ public class LevelManagerChapelOutside : LevelManager
         {
             if (ProgressData is { } pd) pd.isPetFloating = true;
         }).AddTo(this);
+
+        if (devLandOnStatue >= 0)
+        {
+            Observable.Timer(TimeSpan.FromSeconds(0.2), EngineTime.Scaled).Subscribe(_ =>
+            {
+                var statue = GameObject.FindObjectsOfType<ChapelStatue>().FirstOrDefault(s => s.idx == devLandOnStatue);
+                if (statue == null || ScenePet is not { } p) return;
+                p.SetSpritePosition(new System.Numerics.Vector3(statue.landPos.X, statue.landPos.Y, 0f), false);
+                Cam?.FollowImmediately(p);
+                statue.OnInteractCompleted();
+            }).AddTo(this);
+        }
     }
 }

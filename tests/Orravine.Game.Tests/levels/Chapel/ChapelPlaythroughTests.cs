@@ -32,11 +32,11 @@ public sealed class ChapelPlaythroughTests : IDisposable
     {
         for (var hop = 0; hop < 12; hop++)
         {
-            var target = Orravine.Engine.GameObject.Find(path)!.Transform.Position;
+            var target = (Orravine.Engine.GameObject.Find(path) ?? throw new InvalidOperationException($"no {path}:\n{_p.Describe()}")).Transform.Position;
             var cam = Orravine.Engine.Rendering.Camera.Main!.Transform.Position;
-            if (MathF.Abs(target.X - cam.X) < 10f && MathF.Abs(target.Y - cam.Y) < 5f) break;
-            var x = cam.X + Math.Clamp(target.X - cam.X, -10f, 10f);
-            var y = cam.Y + Math.Clamp(target.Y - cam.Y, -5f, 5f);
+            if (MathF.Abs(target.X - cam.X) < 9f && MathF.Abs(target.Y - cam.Y) < 4f) break;
+            var x = cam.X + Math.Clamp(target.X - cam.X, -9f, 8f);
+            var y = cam.Y + Math.Clamp(target.Y - cam.Y, -4f, 3.5f);
             // A flight to a point of the sky ends hovering ("Fly"), not idle: wait for the flight's length.
             var pet = _p.Pet.Transform.Position;
             var seconds = MathF.Sqrt((x - pet.X) * (x - pet.X) + (y - pet.Y) * (y - pet.Y)) / Orravine.Game.Characters.PetController.FLY_SPEED;

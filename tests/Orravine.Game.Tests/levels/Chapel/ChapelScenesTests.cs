@@ -68,6 +68,21 @@ public sealed class ChapelScenesTests : IDisposable
         _p.Finish();
     }
 
+    // A saved place from elsewhere in the story (off the floor, past the limits) leaves the boy at the scene's start.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(40f, -4f)]
+    public void A_boy_saved_off_the_nave_floor_starts_at_the_scenes_place(float x, float y)
+    {
+        Enter(IN, OUT, IN, 1, 1);
+        _p.Gm.BoyData.spritePos = new Vector3(x, y, 0);
+        _p.Gm.FastLoadScene(IN);
+        _p.UntilLoaded(IN).Step(2);
+        Assert.Equal(new Vector2(-5.5f, -4f), new Vector2(_p.Boy.Transform.Position.X, _p.Boy.Transform.Position.Y));
+        Assert.Empty(_p.Core.Errors);
+        _p.UntilIdle().TapWorld(-2f, -3f).Until("the boy walks", () => _p.Boy.CharaPos > -6f, 10);
+    }
+
     // The four ways the symbols start: never sat (no symbols), sat and left (fade to nothing), first selection, shown at once.
     [Theory]
     [InlineData(-1, -1, false, -1)]
