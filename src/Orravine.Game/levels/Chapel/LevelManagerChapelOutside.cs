@@ -26,7 +26,13 @@ public class LevelManagerChapelOutside : LevelManager
         var gm = GmIns;
         var pet = ScenePet;
         if (pet != null) pet.SetFlyMode(true);
-        if (gm != null) gm.PetData.inControl = true;
+        if (gm != null)
+        {
+            gm.PetData.inControl = true;
+            // The boy stays in the chapel all through the chapter; a record from elsewhere in the story (or a scene
+            // started on its own) sends a switch to him there.
+            if (gm.BoyData.level != CHAPEL_SCENE) gm.BoyData.level = CHAPEL_SCENE;
+        }
         PetMinPos = PET_MIN_POS;
         PetMaxPos = PET_MAX_POS;
         PetMinHeight = PET_MIN_HEIGHT;

@@ -177,6 +177,17 @@ public sealed class ChapelScenesTests : IDisposable
         _p.Finish();
     }
 
+    // The sky started with a record from elsewhere (no boy's scene): a switch takes the player to the boy in the chapel.
+    [Fact]
+    public void A_switch_from_a_sky_started_on_its_own_goes_to_the_boy_in_the_chapel()
+    {
+        _p = Playthrough.Start(OUT);
+        _p.UntilIdle().Switch().UntilLoaded(IN, 5).Step(3);
+        Assert.True(_p.Gm.BoyData.inControl);
+        Assert.False(Assert.IsType<LevelManagerChapel>(_p.Gm.LvMgr).includePet);
+        _p.Finish();
+    }
+
     [Fact]
     public void Coming_back_to_the_sky_by_a_switch_puts_the_pet_on_its_statue_shown_at_once()
     {
