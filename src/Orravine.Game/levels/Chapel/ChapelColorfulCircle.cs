@@ -27,11 +27,13 @@ public class ChapelColorfulCircle : SceneObjectBase
         if (_sr == null)
         {
             Engine.Diagnostics.Log.Error(Interaction.SceneDataCheck.Message(this, "SpriteRenderer", "is required on the object"));
+            Enabled = false;
             return;
         }
         if (!(fadeDuration > 0f))
         {
             Engine.Diagnostics.Log.Error(Interaction.SceneDataCheck.Message(this, nameof(fadeDuration), "must be above 0"));
+            Enabled = false;
             return;
         }
         var sr = _sr;

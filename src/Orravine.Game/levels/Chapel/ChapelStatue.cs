@@ -70,6 +70,7 @@ public partial class ChapelStatue : PetFlyLandingPoint
         {
             _isBroken = true;
             DisableCollider();
+            Enabled = false;
             return;
         }
         var p = landPosObj!.Transform.Position;
