@@ -197,6 +197,9 @@ sh = [{"type": "polygon", "points": [[140, 900], [170, 420], [200, 330], [300, 3
       {"type": "circle", "cx": 250, "cy": 250, "r": 90, "fill": "skStatue"},
       {"type": "polygon", "points": [[150, 250], [250, 120], [350, 250], [330, 330], [170, 330]], "fill": "skStatueDark"},
       {"type": "circle", "cx": 250, "cy": 260, "r": 74, "fill": "#B8B4CE"}]
+# a bank of pale cloud the statue rises from, so its robe does not end in a cut
+for cx, cy, rx, ry, a in ((250, 858, 230, 38, "E0"), (130, 856, 110, 30, "C0"), (380, 858, 120, 30, "C0"), (250, 836, 170, 28, "90"), (480, 872, 100, 22, "80")):
+    sh.append({"type": "ellipse", "cx": cx, "cy": cy, "rx": rx, "ry": ry, "fill": "#C8C4DC" + a})
 spr("ch_statue", 620, 900, 50, sh)
 spr("ch_statue_glow", 600, 600, 50, glow(300, 300, 300, "#FFF2C8"))
 # the face revealed through its mask: brows, nose, mouth in gold lines

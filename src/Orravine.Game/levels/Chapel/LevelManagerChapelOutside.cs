@@ -21,8 +21,15 @@ public class LevelManagerChapelOutside : LevelManager
     /// <summary>Developer start: the pet lands on this statue's hand in the first frame (−1: none).</summary>
     public int devLandOnStatue = -1;
 
+    /// <summary>Developer start: this many paintings, from the first, already right (their statues shown, haloed).</summary>
+    public int devSolvedPaintings;
+
     public override void Initialize()
     {
+        if (ProgressData is { } dev)
+        {
+            for (var i = 0; i < Math.Min(devSolvedPaintings, 4); i++) dev.chapelResultList[i] = true;
+        }
         var gm = GmIns;
         var pet = ScenePet;
         if (pet != null) pet.SetFlyMode(true);

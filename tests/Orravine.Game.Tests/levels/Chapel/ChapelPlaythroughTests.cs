@@ -35,8 +35,9 @@ public sealed class ChapelPlaythroughTests : IDisposable
             var target = (Orravine.Engine.GameObject.Find(path) ?? throw new InvalidOperationException($"no {path}:\n{_p.Describe()}")).Transform.Position;
             var cam = Orravine.Engine.Rendering.Camera.Main!.Transform.Position;
             if (MathF.Abs(target.X - cam.X) < 9f && MathF.Abs(target.Y - cam.Y) < 4f) break;
-            var x = cam.X + Math.Clamp(target.X - cam.X, -9f, 8f);
-            var y = cam.Y + Math.Clamp(target.Y - cam.Y, -4f, 3.5f);
+            // Hops stay clear of the menu and switch buttons in the top corners.
+            var x = cam.X + Math.Clamp(target.X - cam.X, -7f, 7f);
+            var y = cam.Y + Math.Clamp(target.Y - cam.Y, -4f, 2f);
             // A flight to a point of the sky ends hovering ("Fly"), not idle: wait for the flight's length.
             var pet = _p.Pet.Transform.Position;
             var seconds = MathF.Sqrt((x - pet.X) * (x - pet.X) + (y - pet.Y) * (y - pet.Y)) / Orravine.Game.Characters.PetController.FLY_SPEED;
