@@ -47,6 +47,9 @@ public partial class ChapelStarCreator : SceneObjectBase
         var templates = LoadTemplates();
         if (templates == null) return;
         foreach (var s in pd.chapelStarDataArray) GenerateStar(templates, s.scale, s.position, s.spriteIdx);
+        // Thousands of new objects: settle them into the older heap now, while the load still holds the screen
+        // black, rather than in the first collection of play (a frame of several milliseconds).
+        GC.Collect();
     }
 
     /// <summary>Every cell of the grid, bottom to top within each column, left to right; a kept cell gets a star.</summary>
