@@ -13,7 +13,12 @@ namespace Orravine.Game.Tests.Levels.Chapel;
 /// </summary>
 public sealed class ChapelPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelChapel");
+    private readonly Playthrough _p;
+
+    public ChapelPlaythroughTests() : this(Playthrough.Start("LevelChapel")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal ChapelPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 
