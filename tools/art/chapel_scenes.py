@@ -42,6 +42,7 @@ PANES = [-8.6, -5.6, 5.6, 8.6]
 objs = [audio("ChapelAudio"),
         obj("FarWall", (0, 1.5), [sr("ch_far", order=-40), {"type": "FollowCamera", "speed": 0.8, "followType": "ONLY_X"}]),
         obj("Pillars", (0, -4), [sr("ch_mid", order=-30), {"type": "FollowCamera", "speed": 0.4, "followType": "ONLY_X"}]),
+        obj("Crypt", (0, -8.1), [sr("ch_floor", order=0, color="#7A7694")], scale=[1, 4]),
         obj("Pews", (0, -8.6), [sr("ch_pews", "Foreground", 0), {"type": "FollowCamera", "speed": -0.3, "followType": "ONLY_X"}])]
 for i, x in enumerate((-7.1, -3.9, 3.9, 7.1)):
     objs.append(obj("Candle%d" % i, (x, -4), [sr("ch_candle", "Default", 0)],
