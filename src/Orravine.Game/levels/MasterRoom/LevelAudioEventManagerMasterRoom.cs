@@ -73,7 +73,7 @@ public sealed class LevelAudioEventManagerMasterRoom : AbstractLevelAudioEventMa
             return;
         }
         _fireplaceTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(FIREPLACE_DELAY), EngineTime.Scaled).Subscribe(_ =>
-            sfxFirePlaceLoopEvent?.Play(false, fireplace != null && fireplace ? fireplace.Position : default));
+            sfxFirePlaceLoopEvent?.Play(false, fireplace?.Position ?? default));
     }
 
     private void OnObjectEvent(SceneObjectEvent e)
