@@ -118,10 +118,10 @@ def small_room(t):
     sh += [rect(0, Y(6.5), W, 2.2 * U, c["walk"], c["mid"])]
     # the dock door on the left and the stairs down on the right
     sh += [rrect(X(-4.4), Y(9.8), 2.4 * U, 3.3 * U, 20, c["dark"]), rect(X(-4.1), Y(9.4), 1.8 * U, 2.9 * U, c["sky"] + "A0")]
-    sh += [rrect(X(-8.4), Y(5.7), 1.4 * U, 1.4 * U, 16, c["dark"])]  # the pet's little door out
+    sh += [rrect(X(-7.1), Y(5.7), 1.4 * U, 1.4 * U, 16, c["dark"])]  # the pet's little door out
     for k in range(6):
         sh.append(rect(X(6.6 + k * 0.6), Y(6.5 - k * 0.35), 0.6 * U, 0.35 * U + 2, c["dark"]))
-    sh += [line(X(6.6), Y(8.8), X(10.2), Y(7.0), 6, c["dark"]), rect(X(3.2), Y(4.9), 1.2 * U, 0.6 * U, c["dark"])]
+    sh += [line(X(6.6), Y(8.8), X(10.2), Y(7.0), 6, c["dark"]), rect(X(1.8), Y(4.9), 1.2 * U, 0.6 * U, c["dark"])]
     if t == "now":  # the flag's perch bracket exists only now
         sh += [rect(X(2.6), Y(8.6), 2.6 * U, 0.3 * U, c["walk"], outline=c["dark"], ow=2), poly([(X(2.8), Y(8.3)), (X(3.4), Y(8.3)), (X(2.8), Y(7.6))], c["dark"])]
     spr("mr_small_" + t, W, H, sh, pivot=(0.5, 0.5), ppu=U)
@@ -286,7 +286,7 @@ for i in range(6):
 for i in range(7):
     sh = child(80 + i * 30, 290, step=(i % 2) * 2 - 1, arm=i % 3)
     for k, s in enumerate(CORRECT):
-        if k <= i // 2: sh += symbol(SYM[s], 250 + k * 150, 60, 22, "mrTouchPast")
+        if k <= i // 2: sh += symbol(SYM[s], 250 + k * 120, 60, 22, "mrTouchPast")
     spr(f"mr_past2_{i}", 720, 300, sh, pivot=(0.5, 0))
 
 

@@ -32,9 +32,13 @@ def jump(name, pos, layer, after=-1, kind="PetJumpPoint", extra=None, down=True,
     return O(name, pos, [box(1.4, 1.4), j], layer=10)
 
 
+PET_KINDS = ("InteractiveObjectPet", "MasterRoomFlag")
+
+
 def io(name, pos, kind, fields, w=1.4, h=2.4, comps=None, children=None):
     f = {"type": kind}; f.update(fields)
-    return O(name, pos, (comps or []) + [box(w, h), f], children, layer=9)
+    # the pet's objects answer taps on object layer 10, the boy's on 9
+    return O(name, pos, (comps or []) + [box(w, h), f], children, layer=10 if kind in PET_KINDS else 9)
 
 
 def motes(name, pos, room, past, color):
@@ -102,7 +106,7 @@ scene = {
        "NSActionIconOffset": [0, 3.4], "doorOpen": ref("StairsDoor/Open"), "doorClose": ref("StairsDoor/Closed"), "animator": ref("StairsDoor/Opening", "Animator")}, w=1.6, h=3,
      children=[O("Open", [0, 0], [S("mr_door_open_now", "Default", 20)]), O("Closed", [0, 0], [S("mr_door_closed_now", "Default", 21)]),
                O("Opening", [0, 0], [{"type": "SpriteRenderer", "SortingLayerName": "Default", "SortingOrder": 22}, anim("MasterRoomDoorOpening")])]),
-  jump("DoorPetJump", [8.0, -3.6], 0, 1, kind="MasterRoomDoorJumpPoint", extra={"BroadcastEvent": "MASTER_ROOM_PET_WALK_UPSTAIRS", "canJumpDown": False}),
+  jump("DoorPetJump", [9.9, -3.6], 1, -1, kind="MasterRoomDoorJumpPoint", extra={"BroadcastEvent": "MASTER_ROOM_PET_WALK_UPSTAIRS", "canJumpDown": False}),
   O("ClimbBackBoy", [24.9, FLOOR_BOY], [{"type": "SpriteRenderer", "SortingLayerName": "Default", "SortingOrder": 30}, anim("MasterRoomClimbBack"),
      {"type": "MasterRoomClimbBackAnimation", "charaType": "BOY"}]),
   O("ClimbBackPet", [24.6, FLOOR_PET], [{"type": "SpriteRenderer", "SortingLayerName": "Default", "SortingOrder": 31}, anim("MasterRoomClimbBack"),
@@ -116,28 +120,28 @@ scene = {
   O("PastAnim0A", [15, FLOOR_BOY], [S("mr_past0a0", "Default", 40), anim("MasterRoomPast0A"), {"type": "MasterRoomPastAnimation", "idx": 0, "delayTime": 1.2}]),
   O("PastAnim0B", [6.3, FLOOR_BOY], [S("mr_past0b0", "Default", 40), anim("MasterRoomPast0B"), {"type": "MasterRoomPastAnimation", "idx": 0, "isLastPart": True}]),
   O("PastAnim1", [2.5, UP_BOY], [S("mr_past1_0", "Default", 62), anim("MasterRoomPast1"), {"type": "MasterRoomPastAnimation", "idx": 1, "isLastPart": True, "delayTime": 0.5}]),
-  O("PastAnim2", [2.6, UP_BOY], [S("mr_past2_0", "CharacterFront2", -2), anim("MasterRoomPast2"), {"type": "MasterRoomPastAnimation", "idx": 2, "isLastPart": True, "delayTime": 0.5}]),
+  O("PastAnim2", [2.5, UP_BOY], [S("mr_past2_0", "CharacterFront2", -2), anim("MasterRoomPast2"), {"type": "MasterRoomPastAnimation", "idx": 2, "isLastPart": True, "delayTime": 0.5}]),
   # the small room: stairs down, the door out to the dock, the flag and its perch
   io("StairsDown", [7.3, UP_BOY], "InteractiveObjectBoy", {"Layer": 10, "LeftFixedPos": -0.4, "RightFixedPos": 0.4, "DisableRightInteraction": True,
        "Cursor": "FEET", "BroadcastEvent": "MASTER_ROOM_BOY_WALK_DOWNSTAIRS", "NSActionIconOffset": [0, 3]}, w=1.6, h=2.6, comps=[{"type": "ActiveInCertainRoom", "roomType": "SMALL_ROOM"}]),
-  io("PetStairsDown", [3.4, UP_PET], "InteractiveObjectPet", {"Layer": 10, "LeftFixedPos": -0.3, "RightFixedPos": 0.3, "DisableRightInteraction": True,
+  io("PetStairsDown", [2.4, UP_PET], "InteractiveObjectPet", {"Layer": 10, "LeftFixedPos": -0.3, "RightFixedPos": 0.3, "DisableRightInteraction": True,
        "Cursor": "FEET", "BroadcastEvent": "MASTER_ROOM_PET_WALK_DOWNSTAIRS", "NSActionIconOffset": [0, 1.5]}, w=1.2, h=1.2),
   io("DockDoorOut", [-3.2, UP_BOY], "InteractiveObjectBoy", {"Layer": 10, "LeftFixedPos": -0.4, "RightFixedPos": 0.4, "DisableLeftInteraction": True,
        "Cursor": "FEET", "BroadcastEvent": "MASTER_ROOM_BOY_WALK_OUTSIDE", "NSActionIconOffset": [0, 3]}, w=1.8, h=3),
-  io("PetDoorOut", [-7.4, UP_PET], "InteractiveObjectPet", {"Layer": 10, "LeftFixedPos": -0.3, "RightFixedPos": 0.3, "DisableLeftInteraction": True,
+  io("PetDoorOut", [-6.4, UP_PET], "InteractiveObjectPet", {"Layer": 10, "LeftFixedPos": -0.3, "RightFixedPos": 0.3, "DisableLeftInteraction": True,
        "Cursor": "FEET", "BroadcastEvent": "MASTER_ROOM_PET_WALK_OUTSIDE", "NSActionIconOffset": [0, 1.5]}, w=1.2, h=1.2),
   io("Flag", [3.9, 9.9], "MasterRoomFlag", {"Layer": 11, "InteractAnim": "Hitback", "LeftFixedPos": -0.7, "RightFixedPos": 0.7, "NSActionIconOffset": [0, 0.6]},
      w=2, h=1.2, comps=[S("mr_flag0", "Default", 60, Pivot=None) if False else S("mr_flag0", "Default", 60), anim("MasterRoomFlag")]),
   io("FlagBoy", [3.9, UP_BOY], "MasterRoomFlagBoy", {"Layer": 10, "InteractAnim": "Think", "HintBubbleType": "HAND_CANT_REACH", "LeftFixedPos": -1, "RightFixedPos": 1,
        "NSActionIconOffset": [0, 3]}, w=1.6, h=2.6),
-  jump("FlagPerchJump", [3.7, 8.3], 10, 11, kind="MasterRoomFlagJumpPoint", extra={"LockMovementOnJumpFinished": True}),
-  jump("FlagDownJump", [1.2, UP_PET], 11, 10, kind="MasterRoomFlagJumpPoint", up=False),
+  jump("FlagPerchJump", [3.7, 8.3], 11, -1, kind="MasterRoomFlagJumpPoint", extra={"LockMovementOnJumpFinished": True}),
+  jump("FlagDownJump", [1.2, UP_PET], 10, -1, kind="MasterRoomFlagJumpPoint", up=False),
   motes("SmallRoomMotesNow", [1.8, 8], "SMALL_ROOM", False, "#C8C8D860"),
   motes("SmallRoomMotesPast", [1.8, 8], "SMALL_ROOM", True, "#FFE3A1A0"),
   # the dock: the way back in, the hanging ladder, the ladder lock (past) and its handle bar
   io("DockDoorIn", [0.6, UP_BOY], "InteractiveObjectBoy", {"Layer": 20, "LeftFixedPos": -0.4, "RightFixedPos": 0.4, "DisableRightInteraction": True,
        "Cursor": "FEET", "BroadcastEvent": "MASTER_ROOM_BOY_WALK_INSIDE", "NSActionIconOffset": [0, 3]}, w=1.8, h=3, comps=[{"type": "ActiveInCertainRoom", "roomType": "OUTSIDE_DOCK"}]),
-  io("PetDoorIn", [-3.4, UP_PET], "InteractiveObjectPet", {"Layer": 20, "LeftFixedPos": -0.3, "RightFixedPos": 0.3, "DisableRightInteraction": True,
+  io("PetDoorIn", [-4.4, UP_PET], "InteractiveObjectPet", {"Layer": 20, "LeftFixedPos": -0.3, "RightFixedPos": 0.3, "DisableRightInteraction": True,
        "Cursor": "FEET", "BroadcastEvent": "MASTER_ROOM_PET_WALK_INSIDE", "NSActionIconOffset": [0, 1.5]}, w=1.2, h=1.2),
   O("LadderRoot", [-9, -1.13], None, [
      O("Ladder", [0, 11.0], [S("mr_ladder_now", "CharacterFront2", -5), {"type": "MasterRoomLadderOutside", "nowTexture": "mr_ladder_now", "pastTexture": "mr_ladder_past",
@@ -147,16 +151,16 @@ scene = {
        "EffectiveOffset": 1.5, "boyClimbLadderMaterial": "WOOD", "BroadcastEvent": "BOY_CLIMB_LADDER_COMPLETED", "NSActionIconOffset": [0, 3]}, w=1.4, h=3),
   io("LadderThink", [-9, UP_BOY], "MasterRoomLadderBoyThink", {"Layer": 20, "InteractAnim": "Think", "HintBubbleType": "HAND_CANT_REACH",
        "LeftFixedPos": -0.9, "RightFixedPos": 0.9, "NSActionIconOffset": [0, 3]}, w=1.4, h=3),
-  jump("LadderPetJump1", [-8.3, 8.0], 20, 21, kind="MasterRoomLadderPetJumpPoint", extra={"isFirstLadderJumpPoint": True, "LockMovementOnJumpFinished": True}, down=False),
-  jump("LadderPetJump2", [-9.5, 9.5], 21, 22, extra={"LockMovementOnJumpFinished": True}, down=False),
-  jump("LadderPetJump3", [-8.5, 11.2], 22, 23, extra={"LockMovementOnJumpFinished": True, "BroadcastEvent": "PET_CLIMB_LADDER_COMPLETED"}, down=False),
+  jump("LadderPetJump1", [-8.3, 8.0], 21, -1, kind="MasterRoomLadderPetJumpPoint", extra={"isFirstLadderJumpPoint": True, "LockMovementOnJumpFinished": True}, down=False),
+  jump("LadderPetJump2", [-9.5, 8.9], 22, -1, extra={"LockMovementOnJumpFinished": True}, down=False),
+  jump("LadderPetJump3", [-8.5, 9.8], 23, -1, extra={"LockMovementOnJumpFinished": True, "BroadcastEvent": "PET_CLIMB_LADDER_COMPLETED"}, down=False),
  ] + [
-  io(f"Ball{i}", [1.8 + i * 1.5, UP_BOY], "MasterRoomLadderBall", {"Layer": 20, "InteractAnim": "CloseDrawerMid", "LeftFixedPos": -1.1, "RightFixedPos": 1.1,
+  io(f"Ball{i}", [1.6 + i * 1.2, UP_BOY], "MasterRoomLadderBall", {"Layer": 20, "InteractAnim": "CloseDrawerMid", "LeftFixedPos": -1.1, "RightFixedPos": 1.1, "DisableRightInteraction": True,
        "spriteList": ["mr_ball0", "mr_ball1", "mr_ball2", "mr_ball3"], "ballIdx": i, "startIdx": s, "correctIdx": c, "NSActionIconOffset": [0, 2]},
      w=1.1, h=1.5, comps=[S(f"mr_ball{s}", "CharacterFront2", -3)])
   for i, (s, c) in enumerate([(0, 2), (1, 0), (2, 3)])
  ] + [
-  io("HandleBar", [7.0, UP_BOY], "MasterRoomHandleBar", {"Layer": 20, "InteractAnim": "PullHandleBar", "LeftFixedPos": -1.1, "RightFixedPos": 1.1, "NeedCharaIdle": True,
+  io("HandleBar", [5.6, UP_BOY], "MasterRoomHandleBar", {"Layer": 20, "InteractAnim": "PullHandleBar", "LeftFixedPos": -1.0, "RightFixedPos": 1.0, "DisableRightInteraction": True, "NeedCharaIdle": True,
        "handleBarSpriteList": ["mr_bar0", "mr_bar1", "mr_bar2", "mr_bar3"], "handleSpriteList": ["mr_knob0", "mr_knob1", "mr_knob2", "mr_knob3"],
        "handleSr": ref("HandleBar/Knob", "SpriteRenderer"), "BroadcastEvent": "BOY_PULL_HANDLE", "NSActionIconOffset": [0.6, 3]},
      w=1.6, h=2.5, comps=[S("mr_bar0", "CharacterFront2", -3)], children=[O("Knob", None, [S("mr_knob0", "CharacterFront2", -2)])]),
@@ -168,9 +172,9 @@ notes = """// LevelMasterRoom: the master room at the top of the tower. Three ro
 // room below (boy on y -3.34, the pet on the floor's front edge at -5.18; the bookshelf door at x 20.6 the boy enters
 // by, the fireplace at 11, the time machine at 15.6, the stairs door at 8.6 with the pet's jump point beside it, the
 // hatch at 24.9 where the climb back comes in), the small room upstairs (boy y 6.49, pet 4.64; stairs down at 7.3,
-// the door out to the dock at -3.2, the pet's door out at -7.4, the flag at 3.9 over its perch) and the outside dock
-// (the door back in at 0.6, the hanging ladder at -9, in the past the three ladder-lock balls at 1.8, 3.3, 4.8 and
-// the handle bar at 7). Each room's own picture (SmallRoomNow/Past, DockNow/Past) fades in while it is shown.
+// the door out to the dock at -3.2, the pet's door out at -6.4, the flag at 3.9 over its perch) and the outside dock
+// (the door back in at 0.6, the hanging ladder at -9, in the past the three ladder-lock balls at 1.6, 2.8, 4.0 and
+// the handle bar at 5.6, all within the boy's reach on the past's longer dock). Each room's own picture (SmallRoomNow/Past, DockNow/Past) fades in while it is shown.
 // Chosen values: the balls start on circle, triangle, square and want square, circle, star (the flag, dropped by the
 // pet in the present, and past cut-scenes 1 and 2 show those); the ladder hangs at local y 11 and lands at 7.62 under
 // its root at y -1.13, so it stands on the dock; the boy's dock ladder climbs 3 loops to layer 21; the pet climbs it

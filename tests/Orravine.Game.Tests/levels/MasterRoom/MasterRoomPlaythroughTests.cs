@@ -33,7 +33,7 @@ public sealed class MasterRoomPlaythroughTests : IDisposable
         for (var i = 0; i < 4 && b.CurrentIndex != symbol; i++)
         {
             var before = _p.Named(SceneObjectEventType.MASTER_ROOM_CHANGE_BALL_SYMBOL).Count();
-            _p.Tap(ball).Until($"{ball} turned", () => _p.Named(SceneObjectEventType.MASTER_ROOM_CHANGE_BALL_SYMBOL).Count() > before, 15).UntilIdle();
+            _p.Tap(ball).Until($"{ball} turned", () => _p.Named(SceneObjectEventType.MASTER_ROOM_CHANGE_BALL_SYMBOL).Count() > before, 15).Step(30).UntilIdle();
         }
         _p.Check($"{ball} shows symbol {symbol}", () => b.CurrentIndex == symbol);
     }
@@ -58,6 +58,32 @@ public sealed class MasterRoomPlaythroughTests : IDisposable
         p.Tap("DockDoorOut").UntilEvent(SceneObjectEventType.MASTER_ROOM_BOY_WALK_OUTSIDE, 15);
         InRoom(MasterRoomType.OUTSIDE_DOCK);
         p.UntilEvent(SceneObjectEventType.MASTER_ROOM_FINISH_PAST_ANIM, 30).UntilIdle();
+
+        // The ladder lock: a pull with the wrong symbols jams; square, circle, star lowers the ladder.
+        p.Tap("HandleBar").UntilEvent(SceneObjectEventType.MASTER_ROOM_LADDER_JAMMED, 15).Step(60).UntilIdle();
+        TurnBallTo("Ball0", 2);
+        TurnBallTo("Ball1", 0);
+        TurnBallTo("Ball2", 3);
+        p.Tap("HandleBar").UntilEvent(SceneObjectEventType.MASTER_ROOM_LADDER_LANDED, 15)
+         .UntilEvent(SceneObjectEventType.MASTER_ROOM_LADDER_ENABLED, 5).UntilIdle();
+
+        // In the past the ladder brings the boy back into the big room.
+        p.Tap("DockLadder").UntilEvent(SceneObjectEventType.BOY_CLIMB_LADDER_COMPLETED, 30)
+         .UntilEvent(SceneObjectEventType.MASTER_ROOM_CLIMB_BACK_COMPLETED, 30);
+        InRoom(MasterRoomType.BIG_ROOM);
+
+        // The pet follows: through the stairs door, out on the dock, up the ladder and back in.
+        p.Switch().Check("the pet is in control", () => Active(p.Pet)).UntilIdle()
+         .Tap("DoorPetJump").UntilEvent(SceneObjectEventType.MASTER_ROOM_PET_WALK_UPSTAIRS, 15);
+        InRoom(MasterRoomType.SMALL_ROOM);
+        p.Tap("PetDoorOut").UntilEvent(SceneObjectEventType.MASTER_ROOM_PET_WALK_OUTSIDE, 15);
+        InRoom(MasterRoomType.OUTSIDE_DOCK);
+        p.Tap("LadderPetJump1").Until("the pet is on the ladder", () => p.Pet.LayerRP.Value == 21, 15).UntilIdle()
+         .Tap("LadderPetJump2").Until("the pet climbs", () => p.Pet.LayerRP.Value == 22, 15).UntilIdle()
+         .Tap("LadderPetJump3").UntilEvent(SceneObjectEventType.PET_CLIMB_LADDER_COMPLETED, 15)
+         .UntilEvent(SceneObjectEventType.MASTER_ROOM_CLIMB_BACK_COMPLETED, 30)
+         .Check("both climbed back: the paradox is gained", () => p.Gm.ProgressData.achievementStateList[(int)AchievementType.TIME_TRAVEL_PARADOX]);
+        InRoom(MasterRoomType.BIG_ROOM);
         p.Finish();
     }
 }
