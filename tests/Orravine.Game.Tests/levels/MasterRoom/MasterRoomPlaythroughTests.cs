@@ -84,6 +84,36 @@ public sealed class MasterRoomPlaythroughTests : IDisposable
          .UntilEvent(SceneObjectEventType.MASTER_ROOM_CLIMB_BACK_COMPLETED, 30)
          .Check("both climbed back: the paradox is gained", () => p.Gm.ProgressData.achievementStateList[(int)AchievementType.TIME_TRAVEL_PARADOX]);
         InRoom(MasterRoomType.BIG_ROOM);
+
+        // Back to the present; the door stays open, the ladder stays down.
+        p.Switch().Check("the boy is in control", () => Active(p.Boy)).UntilIdle();
+        TimeTrip(false);
+        p.UntilIdle()
+         .Tap("StairsDoor").UntilEvent(SceneObjectEventType.MASTER_ROOM_BOY_WALK_UPSTAIRS, 15);
+        InRoom(MasterRoomType.SMALL_ROOM);
+        p.Tap("DockDoorOut").UntilEvent(SceneObjectEventType.MASTER_ROOM_BOY_WALK_OUTSIDE, 15);
+        InRoom(MasterRoomType.OUTSIDE_DOCK);
+        p.Tap("DockLadder").UntilEvent(SceneObjectEventType.BOY_CLIMB_LADDER_COMPLETED, 30)
+         .Until("the pet took over", () => Active(p.Pet), 5);
+        InRoom(MasterRoomType.BIG_ROOM);
+
+        // The pet: upstairs, the flag pulled down from its perch (its symbols), out and up the ladder.
+        p.Tap("DoorPetJump").UntilEvent(SceneObjectEventType.MASTER_ROOM_PET_WALK_UPSTAIRS, 15);
+        InRoom(MasterRoomType.SMALL_ROOM);
+        p.Tap("FlagPerchJump").Until("the pet is on the perch", () => p.Pet.LayerRP.Value == 11, 15).UntilIdle()
+         .Tap("Flag").UntilEvent(SceneObjectEventType.MASTER_ROOM_FLAG_DROP, 15).Step(30).UntilIdle()
+         .Check("the pet is down with the flag", () => p.Pet.LayerRP.Value == 10)
+         .Tap("PetDoorOut").UntilEvent(SceneObjectEventType.MASTER_ROOM_PET_WALK_OUTSIDE, 15);
+        InRoom(MasterRoomType.OUTSIDE_DOCK);
+        p.Tap("LadderPetJump1").Until("the pet is on the ladder", () => p.Pet.LayerRP.Value == 21, 15).UntilIdle()
+         .Tap("LadderPetJump2").Until("the pet climbs", () => p.Pet.LayerRP.Value == 22, 15).UntilIdle()
+         .Tap("LadderPetJump3").UntilEvent(SceneObjectEventType.PET_CLIMB_LADDER_COMPLETED, 15)
+         .UntilLoaded("LevelLoadingScreen", 20)
+         .Check("the clock tower is next", () =>
+             p.Gm.ProgressData.levelPartProgress == (int)LevelPart.CLOCK_TOWER && p.Gm.ProgressData.maxLevelPart >= (int)LevelPart.CLOCK_TOWER);
+        Assert.Equal(2, p.Named(SceneObjectEventType.MASTER_ROOM_ACTIVATE_MACHINE).Count());
+        Assert.Equal(new[] { 0, 0, 1, 2 }, p.Named(SceneObjectEventType.MASTER_ROOM_PLAY_PAST_ANIM).Where(e => e.source == null || e.source is MasterRoomPastAnimation)
+            .Select(e => (int)e.data!).ToArray());
         p.Finish();
     }
 }
