@@ -315,7 +315,8 @@ for i in range(6):
     spr(f"mr_petenter{i}", 200, 340, sh, pivot=(0.5, 0))
 spr("mr_petlight", 400, 400, glow(200, 200, 190, "#FFF2C8") + glow(200, 200, 90, "#FFFFFF"), pivot=(0.5, 0.5))
 # the past's warm filter and the frozen look's flakes
-spr("mr_filter", 64, 36, [rect(0, 0, 64, 36, "#E8A848")], pivot=(0.5, 0.5), ppu=2)
+# one texture of its own (over half a page wide), so the shader sees the whole filter from 0 to 1
+spr("mr_filter", 1100, 620, [rect(0, 0, 1100, 620, "#E8A848")], pivot=(0.5, 0.5), ppu=34)
 spr("mr_mask", 16, 16, [rect(0, 0, 16, 16, "#FFFFFF")], pivot=(0.5, 0.5))
 
 def resolve(v):

@@ -34,6 +34,10 @@ public sealed partial class LevelManagerMasterRoom : LevelManager
     public bool skipPastAnim2;
     public bool skipPastAnim3;
     public bool skipBallPuzzle;
+    /// <summary>Debug: the visit starts in the past (0 in play).</summary>
+    public bool devStartInPast;
+    /// <summary>Debug: the boy walks at once to this room by the stairs and doors (the big room in play).</summary>
+    public MasterRoomType devStartRoom = MasterRoomType.BIG_ROOM;
 
     private readonly ReactiveProperty<bool> _isPast = new(false);
     private MasterRoomType _currRoom = MasterRoomType.BIG_ROOM;
@@ -146,6 +150,17 @@ public sealed partial class LevelManagerMasterRoom : LevelManager
         ActiveCharaControllerRP.Subscribe(OnActiveCharaChanged).AddTo(this);
         ObjectEventObservable.Where(e => Array.IndexOf(_switchRoomEvent, e.name) >= 0)
             .Subscribe(e => Observable.NextFrame(EngineTime.Update).Subscribe(_ => OnSwitchRoomEvent(e.name)).AddTo(this)).AddTo(this);
+        if (devStartInPast) _isPast.Value = true;
+        if (devStartRoom is MasterRoomType.SMALL_ROOM or MasterRoomType.OUTSIDE_DOCK) DevWalkTo(devStartRoom);
+    }
+
+    // Debug start: the boy takes the stairs (and the dock door) as in play.
+    private void DevWalkTo(MasterRoomType room)
+    {
+        Observable.NextFrame(EngineTime.Update).Subscribe(_ => BroadcastObjectEvent(SceneObjectEventType.MASTER_ROOM_BOY_WALK_UPSTAIRS)).AddTo(this);
+        if (room != MasterRoomType.OUTSIDE_DOCK) return;
+        ObjectEventObservable.Where(e => e.name == SceneObjectEventType.MASTER_ROOM_SWITCH_FOCUSED_ROOM && e.data is MasterRoomType r && r == MasterRoomType.SMALL_ROOM)
+            .Take(1).Subscribe(_ => BroadcastObjectEvent(SceneObjectEventType.MASTER_ROOM_BOY_WALK_OUTSIDE)).AddTo(this);
     }
 
     public override void OnLevelCompleted()
