@@ -15,7 +15,11 @@ public sealed class ActiveInCertainRoom : SceneObjectBase
     public override void Initialize()
     {
         _collider = GetComponent<Collider2D>();
-        if (!Interaction.SceneDataCheck.Require(this, _collider, "Collider2D")) return;
+        if (!Interaction.SceneDataCheck.Require(this, _collider, "Collider2D"))
+        {
+            Enabled = false;
+            return;
+        }
         _collider!.Enabled = false;
         LvMgr?.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.MASTER_ROOM_SWITCH_FOCUSED_ROOM).Subscribe(e =>
         {

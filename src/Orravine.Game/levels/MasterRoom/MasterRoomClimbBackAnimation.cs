@@ -20,7 +20,11 @@ public sealed class MasterRoomClimbBackAnimation : SceneObjectBase
     {
         var animator = GetComponent<Animator>();
         var sr = GetComponent<SpriteRenderer>();
-        if (!SceneDataCheck.Require(this, animator, "Animator")) return;
+        if (!SceneDataCheck.Require(this, animator, "Animator"))
+        {
+            Enabled = false;
+            return;
+        }
         animator!.Enabled = false;
         var isBoy = charaType == Character.BOY;
         _animName = isBoy ? "BoyClimbBack" : "PetClimbBack";

@@ -46,6 +46,7 @@ public sealed class MasterRoomLadderBall : InteractiveObjectBoy
             {
                 Orravine.Engine.Diagnostics.Log.Error(SceneDataCheck.Message(this, "ballIdx", $"is {ballIdx}, outside 0 to {pd.isBallCorrect.Length - 1}"));
                 DisableCollider();
+                Enabled = false;
                 return;
             }
         }

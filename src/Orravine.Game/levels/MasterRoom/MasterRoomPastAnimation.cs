@@ -24,16 +24,21 @@ public sealed class MasterRoomPastAnimation : SceneObjectBase
 
     public override void Initialize()
     {
-        if (MasterRoomFade.Manager(this) is not { } m) return;
-        _skip = m.skipPastAnim1;
         var sr = GetComponent<SpriteRenderer>();
         var animator = GetComponent<Animator>();
-        if (!SceneDataCheck.Require(this, animator, "Animator")) return;
+        if (!SceneDataCheck.Require(this, animator, "Animator"))
+        {
+            Enabled = false;
+            return;
+        }
         if (idx is < 0 or > 2)
         {
             Orravine.Engine.Diagnostics.Log.Error(SceneDataCheck.Message(this, "idx", $"is {idx}, outside 0 to 2"));
+            Enabled = false;
             return;
         }
+        if (MasterRoomFade.Manager(this) is not { } m) return;
+        _skip = m.skipPastAnim1;
         GameObject.SetActive(false);
         if (idx != 0 && sr != null) sr.Color = sr.Color.WithAlpha(0f);
         m.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.MASTER_ROOM_PLAY_PAST_ANIM && e.data is int i && i == idx)

@@ -16,6 +16,7 @@ public sealed class MasterRoomSceneParticle : SceneObjectBase
         if (GetComponent<ParticleSystem>() is not { } ps)
         {
             Interaction.SceneDataCheck.Require(this, null, "ParticleSystem");
+            Enabled = false;
             return;
         }
         if (MasterRoomFade.Manager(this) is not { } m) return;

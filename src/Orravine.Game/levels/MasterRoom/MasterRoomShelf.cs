@@ -35,7 +35,11 @@ public sealed class MasterRoomShelf : SceneObjectBase
         if (lightSr != null && lightSr) lightSr.Color = lightSr.Color.WithAlpha(0f);
         if (MasterRoomFade.Manager(this) is not { } m) return;
         if (ProgressData is { hasPetEnteredMasterRoom: false } || m.skipEnterRoomAnim) return;
-        if (!Interaction.SceneDataCheck.Require(this, _smo, "Animator (with the StateMachineObservalbes behaviour)")) return;
+        if (!Interaction.SceneDataCheck.Require(this, _smo, "Animator (with the StateMachineObservalbes behaviour)"))
+        {
+            Enabled = false;
+            return;
+        }
 
         DisableInput();
         Timer(nowOpenDelayTime, () =>

@@ -19,7 +19,11 @@ public sealed class MasterRoomWall : SceneObjectBase
     public override void Initialize()
     {
         var sr = GetComponent<SpriteRenderer>();
-        if (!Interaction.SceneDataCheck.Require(this, sr, "SpriteRenderer")) return;
+        if (!Interaction.SceneDataCheck.Require(this, sr, "SpriteRenderer"))
+        {
+            Enabled = false;
+            return;
+        }
         if (MasterRoomFade.Manager(this) is not { } m) return;
         sr!.Color = sr.Color.WithAlpha(0f);
         m.ObjectEventObservable.Subscribe(e =>
