@@ -76,9 +76,9 @@ def house(t):
     c = TIMES[t]
     sh = [rect(0, 0, hx(28), hy(-11), c["sky"])]
     # the tower's stone outside the rooms (left of the house and above the roof)
-    sh += [rect(hx(-14), hy(12), hx(-9) - hx(-14), hy(-11) - hy(12), c["far"])]
+    sh += [rect(hx(-14), hy(12), hx(-1.5) - hx(-14), hy(-11) - hy(12), c["far"])]
     for y in range(-10, 12, 2):
-        for x in range(-14, -9, 2):
+        for x in range(-14, -2, 2):
             sh.append(rect(hx(x + (y % 4) * 0.5) + 2, hy(y + 2) + 2, 2 * U - 4, 2 * U - 4, c["far"], c["mid"] + "40"))
     # big room: back wall with panels and two tall windows, the floor band, the foundation below
     sh += [rect(hx(-1.5), hy(2.2), hx(25.8) - hx(-1.5), hy(-3.3) - hy(2.2), c["mid"], c["far"])]
@@ -87,12 +87,17 @@ def house(t):
     for wx in (3.0, 17.0):
         sh += [rrect(hx(wx), hy(1.4), 3 * U, 3.6 * U, 30, c["light"] + "50", outline=c["dark"], ow=6),
                line(hx(wx + 1.5), hy(1.4), hx(wx + 1.5), hy(-2.2), 5, c["dark"]), line(hx(wx), hy(-0.4), hx(wx + 3), hy(-0.4), 5, c["dark"])]
-    sh += [rect(hx(-1.5), hy(-3.3), hx(25.8) - hx(-1.5), 1.9 * U, c["walk"], c["mid"])]
-    for x in range(-1, 26, 2):
-        sh.append(line(hx(x), hy(-3.3), hx(x - 0.8), hy(-5.2), 3, c["dark"] + "70"))
-    sh += [rect(hx(-1.5), hy(-5.2), hx(25.8) - hx(-1.5), hy(-11) - hy(-5.2), c["dark"])]
+    sh += [rect(hx(-1.5), hy(-3.3), hx(25.8) - hx(-1.5), 2.9 * U, c["walk"], c["mid"])]
+    for x in range(-1, 27, 2):
+        sh.append(line(hx(x), hy(-3.3), hx(x - 1.2), hy(-6.2), 3, c["dark"] + "70"))
+    sh += [ell(hx(13.5), hy(-4.7), 7.5 * U, 1.0 * U, "mrCloth" + ("90" if t == "past" else "50")),
+           ell(hx(13.5), hy(-4.7), 6.2 * U, 0.7 * U, "mrCloth2" + ("70" if t == "past" else "40"))]
+    sh += [rect(hx(-1.5), hy(-6.2), hx(25.8) - hx(-1.5), 0.4 * U, c["dark"]), rect(hx(-1.5), hy(-6.6), hx(25.8) - hx(-1.5), hy(-11) - hy(-6.6), c["far"], c["dark"])]
+    for j, y in enumerate(range(-7, -11, -1)):
+        for x in range(-2 + (j % 2), 26, 2):
+            sh.append(rect(hx(x) + 3, hy(y + 0.4) + 3, 2 * U - 6, 1 * U - 6, c["mid"] + "30"))
     # walls of the house and the ceiling beams between the rooms
-    sh += [rect(hx(25.8), hy(12), hx(28) - hx(25.8), hy(-11) - hy(12), c["dark"]), rect(hx(-9), hy(2.2), hx(-1.5) - hx(-9), hy(-11) - hy(2.2), c["dark"])]
+    sh += [rect(hx(25.8), hy(12), hx(28) - hx(25.8), hy(-11) - hy(12), c["dark"]), rect(hx(-2.0), hy(2.2), 0.5 * U, hy(-11) - hy(2.2), c["dark"])]
     sh += [rect(hx(-9), hy(4.4), hx(25.8) - hx(-9), hy(2.2) - hy(4.4), c["dark"], c["mid"])]
     for x in range(-8, 26, 3):
         sh.append(rect(hx(x), hy(3.0), 1.0 * U, 0.8 * U, c["mid"] + "90"))
@@ -107,11 +112,14 @@ def house(t):
 
 def small_room(t):
     c = TIMES[t]
-    x0, x1, y0, y1 = -10.0, 13.6, 4.3, 11.6
+    x0, x1, y0, y1 = -10.0, 13.6, -5.0, 11.6
     W, H = (x1 - x0) * U, (y1 - y0) * U
     X = lambda x: (x - x0) * U
     Y = lambda y: (y1 - y) * U
-    sh = [rect(0, 0, W, H, c["mid"], c["far"])]
+    sh = [rect(0, 0, W, Y(4.3), c["mid"], c["far"]), rect(0, Y(4.3), W, H - Y(4.3), c["dark"] + "D8")]
+    for x in range(-9, 14, 3):
+        sh.append(rect(X(x), Y(4.3), 0.5 * U, 1.2 * U, c["dark"]))
+    sh.append(rect(0, Y(3.1), W, 0.3 * U, c["dark"]))
     for x in range(-9, 13, 4):
         sh.append(rect(X(x), Y(10.8), 3 * U, Y(6.9) - Y(10.8), c["far"] + "70", outline=c["dark"] + "70", ow=2))
     sh += [rrect(X(-1.5), Y(10.6), 3 * U, 2.6 * U, 36, c["light"] + "60", outline=c["dark"], ow=6)]  # round window

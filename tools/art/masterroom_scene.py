@@ -76,8 +76,8 @@ scene = {
   # the house: the big room below, the small room's closed wall above, the tower's stone on the left
   switch_tex("House", [7, 0.5], "mr_house_now", "mr_house_past", "Background", -50),
   # each room's own picture fades in while it is shown
-  O("SmallRoomNow", [1.8, 7.95], [S("mr_small_now", "Default", 50), {"type": "MasterRoomWall", "roomType": "SMALL_ROOM", "disableInPast": True}]),
-  O("SmallRoomPast", [1.8, 7.95], [S("mr_small_past", "Default", 50), {"type": "MasterRoomWall", "roomType": "SMALL_ROOM", "disableInNow": True}]),
+  O("SmallRoomNow", [1.8, 3.3], [S("mr_small_now", "Default", 50), {"type": "MasterRoomWall", "roomType": "SMALL_ROOM", "disableInPast": True}]),
+  O("SmallRoomPast", [1.8, 3.3], [S("mr_small_past", "Default", 50), {"type": "MasterRoomWall", "roomType": "SMALL_ROOM", "disableInNow": True}]),
   O("DockNow", [-2, 3.5], [S("mr_dock_now", "CharacterFront", 100), {"type": "MasterRoomWall", "roomType": "OUTSIDE_DOCK", "disableInPast": True}]),
   O("DockPast", [-2, 3.5], [S("mr_dock_past", "CharacterFront", 100), {"type": "MasterRoomWall", "roomType": "OUTSIDE_DOCK", "disableInNow": True}]),
   O("PastFilter", [12.2, -3.07], [S("mr_filter", "Foreground2", 50, Color="#FFFFFF30"), {"type": "MasterRoomPastFilter", "followCamera": True}], scale=[1.0, 1.0]),
@@ -144,7 +144,7 @@ scene = {
   io("PetDoorIn", [-4.4, UP_PET], "InteractiveObjectPet", {"Layer": 20, "LeftFixedPos": -0.3, "RightFixedPos": 0.3, "DisableRightInteraction": True,
        "Cursor": "FEET", "BroadcastEvent": "MASTER_ROOM_PET_WALK_INSIDE", "NSActionIconOffset": [0, 1.5]}, w=1.2, h=1.2),
   O("LadderRoot", [-9, -1.13], None, [
-     O("Ladder", [0, 11.0], [S("mr_ladder_now", "CharacterFront2", -5), {"type": "MasterRoomLadderOutside", "nowTexture": "mr_ladder_now", "pastTexture": "mr_ladder_past",
+     O("Ladder", [0, 9.9], [S("mr_ladder_now", "CharacterFront2", -5), {"type": "MasterRoomLadderOutside", "nowTexture": "mr_ladder_now", "pastTexture": "mr_ladder_past",
         "ladderDust": ref("LadderRoot/Ladder/Dust")}],
        [O("Dust", [0, -0.4], [S("mr_dust0", "CharacterFront2", -4), anim("MasterRoomDust")])])]),
   io("DockLadder", [-9, UP_BOY], "MasterRoomLadderBoyOutside", {"Layer": 20, "LowerLayer": 20, "UpperLayer": 21, "Loop": 3, "LeftFixedPos": -0.9, "RightFixedPos": 0.9,
@@ -176,7 +176,7 @@ notes = """// LevelMasterRoom: the master room at the top of the tower. Three ro
 // (the door back in at 0.6, the hanging ladder at -9, in the past the three ladder-lock balls at 1.6, 2.8, 4.0 and
 // the handle bar at 5.6, all within the boy's reach on the past's longer dock). Each room's own picture (SmallRoomNow/Past, DockNow/Past) fades in while it is shown.
 // Chosen values: the balls start on circle, triangle, square and want square, circle, star (the flag, dropped by the
-// pet in the present, and past cut-scenes 1 and 2 show those); the ladder hangs at local y 11 and lands at 7.62 under
+// pet in the present, and past cut-scenes 1 and 2 show those); the ladder hangs at local y 9.9 and lands at 7.62 under
 // its root at y -1.13, so it stands on the dock; the boy's dock ladder climbs 3 loops to layer 21; the pet climbs it
 // by three jumps (layers 21, 22, 23), the last sending "PET_CLIMB_LADDER_COMPLETED". Written by tools/art/masterroom_scene.py.
 """
