@@ -11,7 +11,7 @@ P = {
     "mrTouch": "#E0B850", "mrTouchPast": "#B8502A", "mrBrass": "#B89A50", "mrBrass2": "#7A6434", "mrGlass": "#C8D8E8",
     "mrSand": "#E8C878", "mrFire": "#FF9A3A", "mrFire2": "#FFD27A", "mrWood": "#6A5440", "mrWood2": "#4A3A2C",
     "mrCloth": "#B8502A", "mrCloth2": "#8A3A22", "mrTunic": "#3E7CB1", "mrScarf": "#D9503F", "mrPet": "#E89B4A", "mrSkin": "#F0D0B0",
-    "mrChild": "#F4EBCF", "mrChild2": "#D8C098", "mrSea": "#5A6478", "mrSeaPast": "#E8DCC0",
+    "mrChild": "#8A4E2C", "mrChild2": "#5A3420", "mrSea": "#5A6478", "mrSeaPast": "#E8DCC0",
 }
 S = []
 
