@@ -14,6 +14,11 @@ public sealed class MasterRoomPlaythroughTests : IDisposable
 {
     private Playthrough _p = null!;
 
+    public MasterRoomPlaythroughTests() { }
+
+    /// <summary>For a longer run (the whole game): plays the chapter on <paramref name="p"/>, from the room's first frame.</summary>
+    internal MasterRoomPlaythroughTests(Playthrough p) => _p = p;
+
     public void Dispose() => _p?.Dispose();
 
     private LevelManagerMasterRoom Lv => (LevelManagerMasterRoom)_p.Gm.LvMgr!;
@@ -42,6 +47,13 @@ public sealed class MasterRoomPlaythroughTests : IDisposable
     public void From_the_bookshelf_through_both_trips_in_time_and_the_ladder_to_the_clock_tower()
     {
         _p = Playthrough.Start("LevelMasterRoom");
+        Play();
+        _p.Finish();
+    }
+
+    /// <summary>The chapter's route, by taps and switches only, ending on the clock tower's loading screen.</summary>
+    public void Play()
+    {
         var p = _p;
 
         // The entrance: the shelf opens, the boy walks out, and it closes behind him.
@@ -114,6 +126,5 @@ public sealed class MasterRoomPlaythroughTests : IDisposable
         Assert.Equal(2, p.Named(SceneObjectEventType.MASTER_ROOM_ACTIVATE_MACHINE).Count());
         Assert.Equal(new[] { 0, 0, 1, 2 }, p.Named(SceneObjectEventType.MASTER_ROOM_PLAY_PAST_ANIM).Where(e => e.source == null || e.source is MasterRoomPastAnimation)
             .Select(e => (int)e.data!).ToArray());
-        p.Finish();
     }
 }
