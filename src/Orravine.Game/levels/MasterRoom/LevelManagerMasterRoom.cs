@@ -25,6 +25,7 @@ public sealed partial class LevelManagerMasterRoom : LevelManager
     public const float OUTDOCK_PET_POS_LIMIT_BONUS = 8f;
     public const float DOCK_CAMERA_HEIGHT = 3.09f;
     public const float TIME_SWITCH_DELAY = 1f;
+    public const float CLIMB_BACK_WALK_IN = 0.5f;
 
     public SpriteMask? mask;
     public float roomFadeTime = 1f;
@@ -231,6 +232,8 @@ public sealed partial class LevelManagerMasterRoom : LevelManager
             var other = x.IsBoy ? PetC : BoyC;
             var otherData = x.IsBoy ? PetData : BoyData;
             if (otherData?.roomType == MasterRoomType.BIG_ROOM || IsActive(x) || other == null) CharacterFadeIn(x, 0f);
+            // The big room's entry from the dock lies beyond the room's right end: the character walks in from there.
+            if (x.CharaPos > x.MaxPos) x.MoveTo(x.MaxPos - CLIMB_BACK_WALK_IN, MoveMode.AT_LEAST_WITH_BREAKING_LIMIT);
             if (achieved || !_hasBoyClimbedBack || !_hasPetClimbedBack) return;
             achieved = true;
             AchievementManager.GainAchievement(AchievementType.TIME_TRAVEL_PARADOX);

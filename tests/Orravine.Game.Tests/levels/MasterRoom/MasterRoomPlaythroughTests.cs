@@ -83,6 +83,7 @@ public sealed class MasterRoomPlaythroughTests : IDisposable
         p.Tap("DockLadder").UntilEvent(SceneObjectEventType.BOY_CLIMB_LADDER_COMPLETED, 30)
          .UntilEvent(SceneObjectEventType.MASTER_ROOM_CLIMB_BACK_COMPLETED, 30);
         InRoom(MasterRoomType.BIG_ROOM);
+        p.Check("the boy walked in from the hatch and stands in view", () => p.Boy.CharaPos < 25.5f && p.Boy.GetComponent<Orravine.Engine.Rendering.SpriteRenderer>()!.Enabled);
 
         // The pet follows: through the stairs door, out on the dock, up the ladder and back in.
         p.Switch().Check("the pet is in control", () => Active(p.Pet)).UntilIdle()
