@@ -100,6 +100,12 @@ public sealed partial class LevelManagerMasterRoom : LevelManager
 
     public override void Initialize()
     {
+        if (!(roomFadeTime >= 0f) || !float.IsFinite(roomFadeTime))
+        {
+            Orravine.Engine.Diagnostics.Log.Error(
+                $"Scene data error in '{GameObject.Scene?.Name}': object '{GameObject.Name}', LevelManagerMasterRoom.roomFadeTime is {roomFadeTime}; 1 s is used instead.");
+            roomFadeTime = 1f;
+        }
         if (showPetEnterAnim && ProgressData is { } pd0) pd0.hasPetEnteredMasterRoom = false;
         if (ProgressData is { hasPetEnteredMasterRoom: false } pd)
         {

@@ -50,6 +50,13 @@ public sealed class MasterRoomLadderBall : InteractiveObjectBoy
                 return;
             }
         }
+        if (correctIdx < 0 || correctIdx >= spriteList.Count)
+        {
+            Orravine.Engine.Diagnostics.Log.Error(SceneDataCheck.Message(this, "correctIdx", $"is {correctIdx}, outside its {spriteList.Count} symbols"));
+            DisableCollider();
+            Enabled = false;
+            return;
+        }
         if (MasterRoomFade.Manager(this) is not { } m) return;
         _fadeTime = m.roomFadeTime;
         MasterRoomDockProp.Attach(this, m, new[] { _sr },

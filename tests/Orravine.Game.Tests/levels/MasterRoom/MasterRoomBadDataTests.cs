@@ -38,6 +38,7 @@ public sealed class MasterRoomBadDataTests : IDisposable
         {
             ("Wall", "MasterRoomWall.SpriteRenderer"), ("Part", "MasterRoomPastAnimation.idx"), ("Ball", "MasterRoomLadderBall.ballIdx"),
             ("Collider", "ActiveInCertainRoom.Collider2D"), ("Motes", "MasterRoomSceneParticle.ParticleSystem"),
+            ("Ball2", "MasterRoomLadderBall.correctIdx"),
         };
         _f.AddLevel("MasterRoomBadData", more: roots =>
         {
@@ -46,6 +47,14 @@ public sealed class MasterRoomBadDataTests : IDisposable
             var ball = Bare<MasterRoomLadderBall>("Ball", true, b => b.ballIdx = 5);
             ball.AddComponent<Orravine.Engine.Physics.BoxCollider2D>();
             roots.Add(ball);
+            var ball2 = Bare<MasterRoomLadderBall>("Ball2", true, b =>
+            {
+                b.ballIdx = 1;
+                b.correctIdx = 4;
+                b.spriteList = new List<Sprite?> { null, null };
+            });
+            ball2.AddComponent<Orravine.Engine.Physics.BoxCollider2D>();
+            roots.Add(ball2);
             roots.Add(Bare<ActiveInCertainRoom>("Collider", false));
             roots.Add(Bare<MasterRoomSceneParticle>("Motes", false));
         });
