@@ -127,6 +127,12 @@ public sealed partial class LevelManagerMasterRoom : LevelManager
         _isPast.Value = false;
         if (Cam is { } cam) cam.IsFixed = true;
         base.Initialize();
+        // The base puts the camera on the character in control; the room is framed by its own camera place.
+        if (Cam is { } camera0)
+        {
+            var z = camera0.Transform.Position.Z;
+            camera0.SetPosition(new Vector3(_camPosList[0], z));
+        }
         if (_isCutSceneVisit) return;
 
         if (BoyC is { } boy0) boy0.LayerRP.Value = 0;

@@ -83,7 +83,9 @@ public sealed class MasterRoomBadDataTests : IDisposable
         var lv = (LevelManagerMasterRoom)_p.Gm.LvMgr!;
         Assert.Equal((MasterRoomType.BIG_ROOM, MasterRoomType.BIG_ROOM), (_p.Gm.BoyData.roomType, _p.Gm.PetData.roomType));
         Assert.Equal(MasterRoomType.BIG_ROOM, lv.CurrentRoom);
-        Assert.Equal(lv.RoomCameraPosition(MasterRoomType.BIG_ROOM).X, _p.Find<CameraController>("Main Camera").Transform.Position.X, 2);
+        var camPos = _p.Find<CameraController>("Main Camera").Transform.Position;
+        Assert.Equal(lv.RoomCameraPosition(MasterRoomType.BIG_ROOM).X, camPos.X, 2);
+        Assert.Equal(lv.RoomCameraPosition(MasterRoomType.BIG_ROOM).Y, camPos.Y, 2);
         // The balls start wrong at every visit, so does their record: a pull only jams.
         Assert.Equal(new[] { false, false, false }, _p.Gm.ProgressData.isBallCorrect);
         lv.BroadcastObjectEvent(SceneObjectEventType.BOY_PULL_HANDLE);
