@@ -278,7 +278,7 @@ def child(x, y, step=0, arm=0, s=1.0):
 
 # cut-scene 0, first part: he runs from the shelf to the stairs door (a wide picture, the figure moving across it)
 for i in range(8):
-    x = 1480 - i * 185
+    x = 1480 - i * 128
     spr(f"mr_past0a{i}", 1600, 300, child(x, 290, step=(i % 2) * 2 - 1), pivot=(0.5, 0))
 # cut-scene 0, last part: at the door he turns, waves and pulls it shut
 for i in range(6):

@@ -62,7 +62,7 @@ scene = {
      "BoyMinPos": 6.44, "BoyMaxPos": 22, "PetMinPos": 3.44, "PetMaxPos": 25.64, "PetMinHeight": -6, "PetMaxHeight": 12,
      "mask": ref("RoomMask", "SpriteMask"), "roomFadeTime": 1}]},
   "Main Camera": {"position": [12.2, -3.07, -10], "components": [{"type": "Camera", "BackgroundColor": "#000000"}]},
-  "Boy": {"position": [18.8, FLOOR_BOY]},
+  "Boy": {"position": [19.8, FLOOR_BOY]},
   "Pet": {"position": [12.4, FLOOR_PET]},
  },
  "objects": [
@@ -86,7 +86,7 @@ scene = {
      "Spread": 180, "StartColor": "#C8C8D860", "EndColor": "#C8C8D800", "StartSize": 0.1, "EndSize": 0.05, "SortingLayerName": "Default", "SortingOrder": 45}]),
   switch_tex("Fireplace", [11, FLOOR_BOY], "mr_fireplace_now", "mr_fireplace_past", "Default", 5),
   O("Fire", [11, FLOOR_BOY + 0.4], [S("mr_fire0", "Default", 6), anim("MasterRoomFire"), {"type": "MasterRoomFireplace"}]),
-  io("TimeMachine", [15.6, FLOOR_BOY], "TimeMachine", {"InteractAnim": "CloseDrawerMid", "LeftFixedPos": -2.2, "RightFixedPos": 2.2, "NeedCharaIdle": True,
+  io("TimeMachine", [14.2, FLOOR_BOY], "TimeMachine", {"InteractAnim": "CloseDrawerMid", "LeftFixedPos": -2.2, "RightFixedPos": 2.2, "NeedCharaIdle": True,
        "NSActionIconOffset": [0, 4.6], "lightSr1": ref("TimeMachine/Light1", "SpriteRenderer"), "lightSr2": ref("TimeMachine/Light2", "SpriteRenderer"),
        "particalAnimator": ref("TimeMachine/Rings", "Animator"), "frozenParticle": ref("FrozenTime", "ParticleSystem"),
        "implodeParticle": ref("TimeMachine/Implode", "ParticleSystem")}, w=2.6, h=4.2,
@@ -97,7 +97,7 @@ scene = {
                   "Spread": 360, "StartColor": "#FFF2C8FF", "EndColor": "#FFF2C800", "StartSize": 0.16, "EndSize": 0.02, "SortingLayerName": "Foreground", "SortingOrder": 3}])]),
   O("FrozenTime", [12.2, 3.5], [{"type": "ParticleSystem", "Sprite": "mr_flake", "RateOverTime": 14, "Lifetime": 7, "StartSpeed": 1.2, "Direction": 270,
      "Spread": 70, "StartColor": "#FFFFFFFF", "EndColor": "#FFFFFF40", "StartSize": 0.22, "EndSize": 0.16, "SortingLayerName": "Foreground", "SortingOrder": 4}]),
-  O("Shelf", [20.6, FLOOR_BOY], [S("mr_shelf_now0", "CharacterFront", 0), anim("MasterRoomShelf"),
+  O("Shelf", [17.6, FLOOR_BOY], [S("mr_shelf_now0", "CharacterFront", 0), anim("MasterRoomShelf"),
      {"type": "MasterRoomShelf", "lightSr": ref("Shelf/Glow", "SpriteRenderer"), "particle": ref("Shelf/Sparks", "ParticleSystem")}],
     [O("Glow", [0, 2.1], [S("mr_glow", "Default", 8)]),
      O("Sparks", [0, 2.0], [{"type": "ParticleSystem", "Sprite": "mr_mote", "RateOverTime": 20, "Lifetime": 1.5, "StartSpeed": 1.2, "Direction": 90,
@@ -111,13 +111,13 @@ scene = {
      {"type": "MasterRoomClimbBackAnimation", "charaType": "BOY"}]),
   O("ClimbBackPet", [24.6, FLOOR_PET], [{"type": "SpriteRenderer", "SortingLayerName": "Default", "SortingOrder": 31}, anim("MasterRoomClimbBack"),
      {"type": "MasterRoomClimbBackAnimation", "charaType": "PET"}]),
-  O("PetEnter", [20.6, FLOOR_PET], [S("mr_petenter0", "Default", 32), anim("MasterRoomPetEnter"),
+  O("PetEnter", [17.6, FLOOR_PET], [S("mr_petenter0", "Default", 32), anim("MasterRoomPetEnter"),
      {"type": "MasterRoomPetEnterAnimation", "lightSr": ref("PetEnter/Light", "SpriteRenderer"), "particle": ref("PetEnterSparks", "ParticleSystem")}],
     [O("Light", [0, 1.5], [S("mr_petlight", "Default", 31)])]),
-  O("PetEnterSparks", [20.6, -3.5], [{"type": "ParticleSystem", "Sprite": "mr_mote", "RateOverTime": 24, "Lifetime": 1.6, "StartSpeed": 1, "Direction": 90,
+  O("PetEnterSparks", [17.6, -3.5], [{"type": "ParticleSystem", "Sprite": "mr_mote", "RateOverTime": 24, "Lifetime": 1.6, "StartSpeed": 1, "Direction": 90,
      "Spread": 180, "StartColor": "#FFF2C8FF", "EndColor": "#FFF2C800", "StartSize": 0.12, "EndSize": 0.03, "SortingLayerName": "Default", "SortingOrder": 33}]),
   # the past cut-scenes
-  O("PastAnim0A", [15, FLOOR_BOY], [S("mr_past0a0", "Default", 40), anim("MasterRoomPast0A"), {"type": "MasterRoomPastAnimation", "idx": 0, "delayTime": 1.2}]),
+  O("PastAnim0A", [10.8, FLOOR_BOY], [S("mr_past0a0", "Default", 40), anim("MasterRoomPast0A"), {"type": "MasterRoomPastAnimation", "idx": 0, "delayTime": 1.2}]),
   O("PastAnim0B", [6.3, FLOOR_BOY], [S("mr_past0b0", "Default", 40), anim("MasterRoomPast0B"), {"type": "MasterRoomPastAnimation", "idx": 0, "isLastPart": True}]),
   O("PastAnim1", [2.5, UP_BOY], [S("mr_past1_0", "Default", 62), anim("MasterRoomPast1"), {"type": "MasterRoomPastAnimation", "idx": 1, "isLastPart": True, "delayTime": 0.5}]),
   O("PastAnim2", [2.5, UP_BOY], [S("mr_past2_0", "CharacterFront2", -2), anim("MasterRoomPast2"), {"type": "MasterRoomPastAnimation", "idx": 2, "isLastPart": True, "delayTime": 0.5}]),
@@ -169,9 +169,9 @@ scene = {
  ],
 }
 notes = """// LevelMasterRoom: the master room at the top of the tower. Three rooms share one picture of the house: the big
-// room below (boy on y -3.34, the pet on the floor's front edge at -5.18; the bookshelf door at x 20.6 the boy enters
-// by, the fireplace at 11, the time machine at 15.6, the stairs door at 8.6 with the pet's jump point beside it, the
-// hatch at 24.9 where the climb back comes in), the small room upstairs (boy y 6.49, pet 4.64; stairs down at 7.3,
+// room below (boy on y -3.34, the pet on the floor's front edge at -5.18; the bookshelf door at x 17.6 the boy enters
+// by (he stands behind it at sprite x 19.8 and walks out to 22), the fireplace at 11, the time machine at 14.2,
+// the stairs door at 8.6 with the pet's jump point beside it, the hatch at 24.9 where the climb back comes in), the small room upstairs (boy y 6.49, pet 4.64; stairs down at 7.3,
 // the door out to the dock at -3.2, the pet's door out at -6.4, the flag at 3.9 over its perch) and the outside dock
 // (the door back in at 0.6, the hanging ladder at -9, in the past the three ladder-lock balls at 1.6, 2.8, 4.0 and
 // the handle bar at 5.6, all within the boy's reach on the past's longer dock). Each room's own picture (SmallRoomNow/Past, DockNow/Past) fades in while it is shown.

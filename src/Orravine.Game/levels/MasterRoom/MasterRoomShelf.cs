@@ -65,18 +65,18 @@ public sealed class MasterRoomShelf : SceneObjectBase
         _aniamtor.SetTrigger("Open");
         _smo.OnStateUpdateObservable.Where(s => s.Name.EndsWith("Open", StringComparison.Ordinal)).Take(1).Subscribe(_ =>
         {
-            if (lightSr != null && lightSr)
+            // The glow comes up over a second; then the boy walks out and the glow goes. One timer does both, so
+            // the glow's fading out can never cut off the walk.
+            var glow = lightSr != null && lightSr ? lightSr : null;
+            glow?.DOFade(1f, 1f).SetEase(Ease.Linear).SetLink(this);
+            Timer(1f, () =>
             {
-                var glow = lightSr;
-                glow.DOFade(1f, 1f).SetEase(Ease.Linear).SetLink(this).OnComplete(WalkBoyOut);
-                Timer(1f, () =>
-                {
-                    if (!glow) return;
-                    glow.DOKill();
-                    glow.DOFade(0f, 1.3f).SetEase(Ease.Linear).SetLink(this).OnComplete(() => { if (glow) GameObject.Destroy(glow.GameObject); });
-                });
-            }
-            else Timer(1f, WalkBoyOut);
+                WalkBoyOut();
+                if (glow == null || !glow) return;
+                glow.DOKill();
+                glow.Color = glow.Color.WithAlpha(1f);
+                glow.DOFade(0f, 1.3f).SetEase(Ease.Linear).SetLink(this).OnComplete(() => { if (glow) GameObject.Destroy(glow.GameObject); });
+            });
             Timer(3.1f, () =>
             {
                 _aniamtor.SetTrigger("Close");

@@ -58,7 +58,8 @@ public sealed class MasterRoomPlaythroughTests : IDisposable
 
         // The entrance: the shelf opens, the boy walks out, and it closes behind him.
         p.UntilEvent(SceneObjectEventType.MASTER_ROOM_BOOKSHELF_OPEN_GLOW, 5).UntilIdle(15)
-         .Check("the boy stands in the big room in the present", () => !Lv.IsPast && Lv.CurrentRoom == MasterRoomType.BIG_ROOM);
+         .Check("the boy stands in the big room in the present", () => !Lv.IsPast && Lv.CurrentRoom == MasterRoomType.BIG_ROOM)
+         .Check("the boy walked out of the shelf to sprite x 22", () => MathF.Abs(p.Boy.SpritePos - MasterRoomShelf.BOY_EXIT_SPRITE_X) < 0.3f);
 
         // Into the past: cut-scene 0 closes the door; the boy opens it and walks up.
         TimeTrip(true);
