@@ -3,6 +3,11 @@ using Orravine.Engine.Animation;
 using Orravine.Game.Core;
 using Orravine.Game.Tests.Levels;
 using Orravine.Game.Tests.Levels.Balcony;
+using Orravine.Game.Tests.Levels.Boiler;
+using Orravine.Game.Tests.Levels.Chapel;
+using Orravine.Game.Tests.Levels.Garden;
+using Orravine.Game.Tests.Levels.IslandO;
+using Orravine.Game.Tests.Levels.MasterRoom;
 using Orravine.Game.Tests.Levels.BoyRoom;
 using Orravine.Game.Tests.Levels.Cellar;
 using Orravine.Game.Tests.Levels.Clock;
@@ -42,7 +47,7 @@ public sealed class WholeGameTests : IDisposable
           .ForgetEvents();
 
     [Fact]
-    public void A_new_game_started_on_the_title_is_played_by_input_from_the_fall_to_the_boiler_maze()
+    public void A_new_game_started_on_the_title_is_played_by_input_from_the_fall_to_the_library()
     {
         _f.Start("LevelStart");
         _p.UntilLoaded("LevelIntro", 20)
@@ -71,10 +76,17 @@ public sealed class WholeGameTests : IDisposable
         DepartPlaythroughTests.Play(_p);
         Enter("LevelDepartInside");
         BoyRoomPlaythroughTests.Play(_p);
+        Enter("LevelIslandStart");
+        new IslandAlonePlaythroughTests(_p).Play();
+        Enter("LevelBoilerLoftOutside");
+        new BoilerPlaythroughTests(_p).PlayToTheChapel();
+        Enter("LevelChapel");
+        new ChapelPlaythroughTests(_p).The_pet_selects_each_painting_from_the_sky_the_boy_sets_them_and_both_leave();
+        Enter("LevelGardenOutside");
+        new GardenPlaythroughTests(_p).The_garden_from_the_gate_to_the_library();
 
         var pd = _f.Gm.ProgressData;
-        // The boy's room ends in the boiler maze, whose first arrival starts the lone island chapter.
-        Assert.Equal((int)LevelPart.ISLAND_ALONE, pd.maxLevelPart);
+        Assert.Equal((int)LevelPart.LIBRARY, pd.maxLevelPart);
         Assert.All(new[] { AchievementType.ENTERING_THE_TOWER, AchievementType.THE_MOON_GUARDIANS, AchievementType.WE_ARE_A_TEAM_NOW,
             AchievementType.GROUP_PERFORMANCE, AchievementType.SHADOW_NINJA, AchievementType.BOING },
             a => Assert.True(pd.achievementStateList[(int)a], a.ToString()));

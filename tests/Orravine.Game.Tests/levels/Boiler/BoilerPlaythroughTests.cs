@@ -14,6 +14,19 @@ public sealed class BoilerPlaythroughTests : IDisposable
 {
     private Playthrough _p = null!;
 
+    public BoilerPlaythroughTests() { }
+
+    /// <summary>On a playthrough already at the chapter's dock, the boat coming in (the whole game plays the chapters in a row).</summary>
+    internal BoilerPlaythroughTests(Playthrough p) => _p = p;
+
+    /// <summary>The chapter from the boy's arrival by boat to the chapel's loading screen.</summary>
+    internal void PlayToTheChapel()
+    {
+        FromTheBoatToTheBoilerRoom();
+        FromTheBoilerRoomToTheDock();
+        UpTheLaddersToTheChapel();
+    }
+
     public void Dispose() => _p?.Dispose();
 
     private bool Active(object chara) => ReferenceEquals(_p.Gm.LvMgr!.ActiveCharaControllerRP.Value, chara);
@@ -115,8 +128,14 @@ public sealed class BoilerPlaythroughTests : IDisposable
         p.Gm.BoyData.prevLevel = "LevelIslandO";
         p.Gm.PetData.level = LevelManagerBoilerMaze.SCENE;
         p.Gm.LoadScene(LevelManagerBoilerLoftOutside.SCENE, 0.1f);
-        p.Step(3).UntilLoaded(LevelManagerBoilerLoftOutside.SCENE)
-         .Check("the boy is alone, aboard", () => !p.Gm.LvMgr!.includePet && p.Boy.IsLocked && p.Boy.LayerRP.Value == 1)
+        p.Step(3).UntilLoaded(LevelManagerBoilerLoftOutside.SCENE);
+        FromTheBoatToTheBoilerRoom();
+    }
+
+    private void FromTheBoatToTheBoilerRoom()
+    {
+        var p = _p;
+        p.Check("the boy is alone, aboard", () => !p.Gm.LvMgr!.includePet && p.Boy.IsLocked && p.Boy.LayerRP.Value == 1)
          .UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 12)
          .UntilEvent(SceneObjectEventType.BOAT_TURN_COMPLETED, 8).UntilIdle()
          .Check("the arrival does not end the chapter", () => SceneManager.ActiveSceneName == LevelManagerBoilerLoftOutside.SCENE)
@@ -140,6 +159,11 @@ public sealed class BoilerPlaythroughTests : IDisposable
     {
         ArriveByBoatAndGoDownToTheBoilerRoom();
         FromTheBoilerRoomToTheDock();
+        UpTheLaddersToTheChapel();
+    }
+
+    private void UpTheLaddersToTheChapel()
+    {
         var p = _p;
         p.Tap("BoyLadderSpot").Until("the boy is on the middle level", () => p.Boy.LayerRP.Value == LevelManagerBoilerLoftOutside.MID_LAYER, 15).UntilIdle()
          .Tap("BoyTopLadder").Until("the boy is at the top", () => p.Boy.LayerRP.Value == LevelManagerBoilerLoftOutside.TOP_LAYER, 15)

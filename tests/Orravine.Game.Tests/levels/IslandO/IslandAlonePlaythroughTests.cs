@@ -12,7 +12,12 @@ namespace Orravine.Game.Tests.Levels.IslandO;
 /// </summary>
 public sealed class IslandAlonePlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelIslandStart");
+    private readonly Playthrough _p;
+
+    public IslandAlonePlaythroughTests() : this(Playthrough.Start("LevelIslandStart")) { }
+
+    /// <summary>On a playthrough already on the start island (the whole game plays the chapters in a row).</summary>
+    internal IslandAlonePlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 
@@ -20,6 +25,15 @@ public sealed class IslandAlonePlaythroughTests : IDisposable
 
     [Fact]
     public void Alone_from_the_start_island_round_the_islands_until_the_machine_runs_and_on_to_the_tower()
+    {
+        Play();
+        _p.UntilLoaded("LevelBoilerLoftOutside", 30)
+          .Until("the boat has brought the boy to the dock", () => _p.Core.Im.HeldTokens.Count == 0, 30);
+        _p.Finish();
+    }
+
+    /// <summary>The chapter from the start island to the loading screen of the boiler chapter.</summary>
+    internal void Play()
     {
         var p = _p;
         p.Until("the story movie has ended", () => Pd.isStartMoviePlayed && p.Gm.LvMgr is { IsPlayingMovieRP.CurrentValue: false }, 15).UntilIdle();
@@ -55,8 +69,5 @@ public sealed class IslandAlonePlaythroughTests : IDisposable
          .UntilLoaded("LevelLoadingScreen", 30);
         Assert.Equal((int)LevelPart.BOILER, Pd.levelPartProgress);
         Assert.True(Pd.achievementStateList[(int)AchievementType.A_WAY_BACK]);
-        p.UntilLoaded("LevelBoilerLoftOutside", 30)
-         .Until("the boat has brought the boy to the dock", () => p.Core.Im.HeldTokens.Count == 0, 30);
-        p.Finish();
     }
 }
