@@ -11,8 +11,9 @@ namespace Orravine.Game.Levels.ClockTower;
 
 /// <summary>
 /// The round door of the circle room, which the boy pushes. Its place is kept in the record every frame; it counts
-/// as fully open beyond x 2 and fully closed below 0.053, and each crossing is announced once. While the boy pushes
-/// it his walk is bounded on the side he pushes from.
+/// as fully open beyond local x 2 and fully closed below 0.053, and each crossing is announced once. While the boy
+/// pushes it his walk is bounded on the side he pushes from; the scene data puts the door in a frame (at x 0.65)
+/// where those bounds run from just shut to fully open.
 /// </summary>
 public class CircleRoomDoor : PushBox
 {
@@ -27,8 +28,8 @@ public class CircleRoomDoor : PushBox
     {
         base.Initialize();
         if (!Enabled) return;
-        LeftFixedPos = -3.1f;
-        RightFixedPos = 3.26f;
+        LeftFixedPos = _centerPos - 3.1f;
+        RightFixedPos = _centerPos + 3.26f;
         _lastPos = Transform.Position;
         if (ProgressData is { } pd)
         {

@@ -17,19 +17,20 @@ namespace Orravine.Game.Levels.ClockTower;
 /// The tower's lift between the ground floor and the bridge. The boy pulls its handle; with power the lift, whoever
 /// stands in it and the camera rise or sink together over 6 s, and the layers of its handle and its ways in and out
 /// follow it; without power its top light only blinks. It stands at the top exactly when the boy was last left on
-/// the bridge. The lift sits in a frame scaled 1.5, so its local heights are those of that frame.
+/// the bridge. The lift's origin is its floor, a step (1.0) above the floor it stands at; the boy and the pet stand on
+/// it, so in a run all three move the 27.69 between the floors.
 /// </summary>
 public partial class ClockTowerLift : FollowCamera
 {
     public const float CAM_LOWER_POS_Y = LevelManagerClockTower.CAM_LOWER_POS_Y;
     public const float CAM_UPPER_POS_Y = LevelManagerClockTower.CAM_UPPER_POS_Y;
-    public const float LIFT_LOWER_POS_Y = -4.19f;
-    public const float LIFT_UPPER_POS_Y = 14.27f;
-    /// <summary>Where both characters stand in the lift: its floor, a step above the floor it stands at.</summary>
-    public const float BOY_LOWER_POS_Y = -9.33f;
-    public const float BOY_UPPER_POS_Y = 18.36f;
-    public const float PET_LOWER_POS_Y = -9.33f;
-    public const float PET_UPPER_POS_Y = 18.36f;
+    public const float LIFT_LOWER_POS_Y = -8.581f;
+    public const float LIFT_UPPER_POS_Y = 19.109f;
+    /// <summary>Where both characters stand in the lift: its floor (their figures stand on their origins).</summary>
+    public const float BOY_LOWER_POS_Y = LIFT_LOWER_POS_Y;
+    public const float BOY_UPPER_POS_Y = LIFT_UPPER_POS_Y;
+    public const float PET_LOWER_POS_Y = LIFT_LOWER_POS_Y;
+    public const float PET_UPPER_POS_Y = LIFT_UPPER_POS_Y;
     public const float MOVE_DURATION = 6.0f;
     public const int LIFT_UPPER_LAYER = 11;
     public const int LIFT_LOWER_LAYER = 1;

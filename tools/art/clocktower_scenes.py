@@ -1,0 +1,187 @@
+#!/usr/bin/env python3
+"""Writes assets/scenes/LevelClockTower.json and LevelClockTowerCircleRoom.json (run from the repository root)."""
+import json
+G = -9.581   # the ground floor's walk line
+B = 18.109   # the bridge's walk line
+LIFT_FLOOR = G + 1.0
+def S(sprite, layer="Background", order=0, **kw):
+    d = {"type": "SpriteRenderer", "Sprite": sprite, "SortingLayerName": layer, "SortingOrder": order}; d.update(kw); return d
+def O(name, pos=None, comps=None, children=None, layer=None, scale=None, rotation=None):
+    o = {"name": name}
+    if layer is not None: o["layer"] = layer
+    if pos is not None: o["position"] = [round(v, 4) for v in pos]
+    if scale is not None: o["scale"] = scale
+    if rotation is not None: o["rotation"] = rotation
+    if comps: o["components"] = comps
+    if children: o["children"] = children
+    return o
+def box(w, h, ox=0, oy=None): return {"type": "BoxCollider2D", "Size": [w, h], "Offset": [ox, h / 2 if oy is None else oy]}
+def anim(c): return {"type": "Animator", "ControllerPath": c}
+def sparks(rate=14, color="#FFE3A1", **kw):
+    d = {"type": "ParticleSystem", "RateOverTime": rate, "Lifetime": 1.4, "StartSpeed": 0.8, "Direction": 90, "Spread": 70,
+         "StartColor": color, "EndColor": "#FFE3A100", "StartSize": 0.12, "EndSize": 0.04, "Sprite": "ct_spark", "PlayOnAwake": False,
+         "SortingLayerName": "Foreground", "SortingOrder": 3}
+    d.update(kw); return d
+def jump(name, pos, layer, cls="PetJumpPoint", event="", extra=None):
+    j = {"type": cls, "Layer": layer, "petJumpSurfaceMaterial": "METAL_HOLLOW", "NSActionIconOffset": [0, 1.4]}
+    if event: j["BroadcastEvent"] = event
+    if extra: j.update(extra)
+    return O(name, pos, [box(1.4, 1.4), j], layer=10)
+A = "event:/ClockTower/"
+def audio(name):
+    return O(name, None, [{"type": "AudioBankLoader", "Banks": ["ClockTower"]},
+        {"type": "LevelAudioEventManagerClockTower", "multiSceneSupport": True, "levelMusicEvent": A + "Music", "pushBoxAudioName": "CircleDoorRoot/CircleDoor",
+         "sfxAmbienceClockTowerInside": A + "AmbienceInside", "sfxAmbienceClockTowerGears": A + "AmbienceGears",
+         "sfxAmbienceCircleRoom": A + "AmbienceCircleRoom", "sfxAmbienceClockTowerOutside": A + "AmbienceOutside",
+         "sfxCircleRoomRoll": A + "CircleRoomRoll", "sfxRotateGear": A + "RotateGear", "sfxPendulum": A + "Pendulum",
+         "sfxBallPress": A + "BallPress", "sfxCircleSwitchOn": A + "CircleSwitchOn", "sfxCircleRoomLightOn": A + "CircleRoomLightOn",
+         "sfxPowerActivate": A + "PowerActivate", "sfxLampBallActivate": A + "LampBallActivate", "sfxLiftRun": A + "LiftRun",
+         "sfxLiftStop": A + "LiftStop", "sfxLiftLightOn": A + "LiftLightOn", "sfxLiftStartFail": A + "LiftStartFail",
+         "sfxSwitchCandle": A + "SwitchCandle", "sfxMachineWheelTurn": A + "MachineWheelTurn", "sfxBellAnimation": A + "BellAnimation",
+         "sfxPullLever": A + "PullLever", "sfxGearPointer": A + "GearPointer"}
+        | ({"gearTransform": {"ref": "LiftGearTop"}, "pendulumTransform": {"ref": "LiftGearTop"}} if name == "ClockTowerAudio" else {})])
+def chara(name, pos, kind):
+    if kind == "Boy":
+        comps = [S(None, "Character", 2), anim("Boy"), {"type": "BoxCollider2D", "Offset": [2.16, 1.2], "Size": [1.2, 2.4]},
+                 {"type": "BoyController"}, {"type": "BoyAnimationEvents"}, {"type": "ClockTowerCharacterFollowCamera", "followType": "ONLY_Y"}]
+        sel = O("CharaSelection", [-2.16, 1.3], [{"type": "BoxCollider2D", "Size": [1.3, 2.8]}, {"type": "CharaSelection"}], layer=5)
+    else:
+        comps = [S(None, "Character", 4), anim("Pet"), {"type": "BoxCollider2D", "Offset": [1.14, 0.6], "Size": [1.4, 1.2]},
+                 {"type": "PetController"}, {"type": "PetAnimationEvents"}, {"type": "ClockTowerCharacterFollowCamera", "followType": "ONLY_Y"}]
+        sel = O("CharaSelection", [0.45, 0.6], [{"type": "BoxCollider2D", "Size": [1.6, 1.4]}, {"type": "CharaSelection"}], layer=5)
+    for c in comps:
+        if c["type"] == "SpriteRenderer": del c["Sprite"]
+    return O(name, pos, comps, [sel])
+
+LX = -10.7   # the lift's middle
+DX = 0.7     # the round door's place, shut
+BX = -4.6    # the ball's post
+tower = {
+ "extends": "ChapterScene",
+ "remove": ["Main Camera", "Ground", "Boy", "Pet"],
+ "override": {
+  "LevelManager": {"components": [{"type": "LevelManagerClockTower", "canSwitchBetweenLevels": True,
+     "camHorizontalLimit": [0, 4], "camVerticalLimit": [-5.6, -5.6], "BoyMinPos": -13.14, "BoyMaxPos": 18.26,
+     "PetMinPos": -16.23, "PetMaxPos": 15.05, "PetMinHeight": -10, "PetMaxHeight": 24, "CharaMask": {"ref": "CharaMask"}}]},
+ },
+ "objects": [
+  O("CameraRig", [0, -5.6], None, [
+     {"name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10],
+      "components": [{"type": "Camera", "OrthographicSize": 7.68, "BackgroundColor": "#141420"}, {"type": "CameraController"}]}]),
+  audio("ClockTowerAudio"),
+  O("Wall", [1, 8], [S("ct_wall", order=-40)]),
+  O("FarGearsLow", [1, -3.5], [S("ct_far_gears", order=-32)]),
+  O("FarGearsHigh", [1, 22], [S("ct_far_gears", order=-32), {"type": "ClockTowerFollowCamera", "speed": 0.3, "followType": "ONLY_Y"}]),
+  O("Beams", [1, 12], [S("ct_beams", order=-25), {"type": "ClockTowerFollowCamera", "speed": 0.4, "followType": "ONLY_Y"}]),
+  O("Floor", [0, G], [S("ct_floor", "Default", -5)]),
+  O("BridgeLeft", [-17.75, B], [S("ct_bridge", "Default", -5)], scale=[0.18, 1]),
+  O("BridgeRight", [9.6, B], [S("ct_bridge", "Default", -5)], scale=[0.684, 1]),
+  O("RailLeft", [LX - 2.25, G], [S("ct_rail", order=-12)]),
+  O("RailRight", [LX + 2.25, G], [S("ct_rail", order=-12)]),
+  O("WeightRoot", [-15.6, -12], None, [
+     O("Weight", [0, 15.77], [S("ct_weight", order=-10), {"type": "ClockTowerWeightStone"}], [O("Chain", [0, 0], [S("ct_weight_chain", order=-11)])])]),
+  O("LiftGearTop", [LX, 25.2], [S("ct_gear_big", order=-8), {"type": "ClockTowerLiftGear", "isClockWise": True}]),
+  O("LiftGearSide", [LX + 2.4, 23.9], [S("ct_gear_small", order=-7), {"type": "ClockTowerLiftGear", "isClockWise": False}]),
+  O("LiftGearLow", [-15.6, 0.8], [S("ct_gear_small", order=-7), {"type": "ClockTowerLiftGear", "isClockWise": False}]),
+  O("Lift", [LX, LIFT_FLOOR], [S("ct_lift_back", "Background", 20),
+     {"type": "ClockTowerLift", "speed": -0.02, "followType": "ONLY_Y", "topLight": {"ref": "Lift/TopLight", "component": "SpriteRenderer"},
+      "chainA": {"ref": "Lift/ChainA", "component": "Animator"}, "chainB": {"ref": "Lift/ChainB", "component": "Animator"},
+      "handle": {"ref": "Lift/Handle", "component": "ClockTowerLiftHandleBar"}, "boyEnter": {"ref": "Lift/BoyEnter", "component": "InteractiveObjectBoy"},
+      "boyLeave": {"ref": "Lift/BoyLeave", "component": "InteractiveObjectBoy"}, "petEnter": {"ref": "Lift/PetEnter", "component": "ClockTowerLiftPetJumpPoint"},
+      "petLeaveLeft": {"ref": "Lift/PetLeaveLeft", "component": "PetJumpPoint"}, "petLeaveRight": {"ref": "Lift/PetLeaveRight", "component": "PetJumpPoint"},
+      "topLightParticle": {"ref": "Lift/TopLightSparks", "component": "ParticleSystem"}}], [
+     O("Front", [0, 0], [S("ct_lift_front", "CharacterFront", 0)]),
+     O("TopLight", [0, 3.75], [S("ct_lift_toplight", "Background", 22)]),
+     O("TopLightSparks", [0, 3.8], [sparks(10)]),
+     O("ChainA", [-1.7, 3.55], [S("ct_chain01", "Background", 19), anim("ClockTowerChain")]),
+     O("ChainB", [1.7, 3.55], [S("ct_chain01", "Background", 19), anim("ClockTowerChain")]),
+     O("Handle", [-0.4, 0], [S("ct_handle0", "Background", 21), box(1.0, 3.2, 0),
+        {"type": "ClockTowerLiftHandleBar", "Layer": 1, "InteractAnim": "PullHandleBar", "LeftFixedPos": -1.1, "RightFixedPos": 1.1, "NeedCharaIdle": True,
+         "DisableLeftInteraction": True, "handleBarSpriteList": ["ct_handle0", "ct_handle1", "ct_handle2", "ct_handle3"],
+         "handleSpriteList": ["ct_handle_knob", "ct_handle_knob", "ct_handle_knob", "ct_handle_knob"], "handleSr": {"ref": "Lift/Handle/Knob", "component": "SpriteRenderer"},
+         "BroadcastEvent": "CLOCK_TOWER_START_LIFT", "NSActionIconOffset": [0.6, 2.6]}], [O("Knob", None, [S("ct_handle_knob", "Background", 22)])], layer=9),
+     O("BoyEnter", [2.7, -1.0], [box(1.2, 2.6),
+        {"type": "InteractiveObjectBoy", "Layer": 0, "InteractAnim": "StepUp", "LeftFixedPos": -3, "RightFixedPos": -1.0, "DisableLeftInteraction": True,
+         "NeedCharaIdle": True, "Cursor": "FEET", "BroadcastEvent": "CLOCK_TOWER_BOY_ENTER_LIFT", "NSActionIconOffset": [0, 2.6]}], layer=9),
+     O("BoyLeave", [1.0, 0], [box(1.2, 3.2),
+        {"type": "InteractiveObjectBoy", "Layer": 1, "InteractAnim": "StepDown", "LeftFixedPos": -0.3, "RightFixedPos": 6, "DisableRightInteraction": True,
+         "NeedCharaIdle": True, "Cursor": "FEET", "BroadcastEvent": "CLOCK_TOWER_BOY_LEAVE_LIFT", "NSActionIconOffset": [0, 2.6]}], layer=9),
+     jump("PetEnter", [-1.1, 0], 1, "ClockTowerLiftPetJumpPoint", "CLOCK_TOWER_PET_ENTER_LIFT"),
+     jump("PetLeaveLeft", [-2.7, -1.0], 0, event="CLOCK_TOWER_PET_LEAVE_LIFT"),
+     jump("PetLeaveRight", [2.7, -1.0], 0, event="CLOCK_TOWER_PET_LEAVE_LIFT"),
+  ]),
+  O("CircleHole", [DX, G], [S("ct_circle_hole", "Background", 25)]),
+  jump("CircleEntrance", [DX, G + 1.2], 1, "CircleRoomEntrance", "CLOCK_TOWER_PET_ENTER_CIRCLE_ROOM"),
+  O("CircleDoorRoot", [DX - 0.05, G], None, [
+   O("CircleDoor", [0.05, 0], [S("ct_circle_door", "Default", 5), box(3.3, 5.8),
+     {"type": "PushBoxAudio", "sfxPushBox": A + "PushDoor", "sfxStartPushBox": A + "PushDoorStart", "box": {"ref": "CircleDoorRoot/CircleDoor", "component": "CircleRoomDoor"}},
+     {"type": "CircleRoomDoor", "Layer": 0, "NSActionIconOffset": [1.4, 3.2]}], [
+     O("RingLight0", [-0.9, 1.8], [S("ct_ringlight0", "Default", 6), {"type": "CircleRoomRingLight", "ringIdx": 0}]),
+     O("RingLight1", [0, 1.8], [S("ct_ringlight1", "Default", 6), {"type": "CircleRoomRingLight", "ringIdx": 1}]),
+     O("RingLight2", [0.9, 1.8], [S("ct_ringlight2", "Default", 6), {"type": "CircleRoomRingLight", "ringIdx": 2}]),
+   ], layer=9)]),
+  O("BallPost", [BX, G], [S("ct_rail", "Default", 1)], scale=[1.2, 0.065]),
+  O("DoorBall", [BX, G + 2.2], [S("ct_ball_on", "Default", 4), box(1.0, 1.0, 0, 0),
+     {"type": "CircleRoomDoorBall", "Layer": 0, "InteractAnim": "HandRise", "LeftFixedPos": -0.9, "RightFixedPos": 0.9, "NeedCharaIdle": True,
+      "activeSprite": "ct_ball_on", "inactiveSprite": "ct_ball_off", "NSActionIconOffset": [0, 1.0]}], layer=9),
+  O("FloorLightA", [5.6, G + 0.12], [S("ct_floorlight01", "Default", -4), anim("ClockTowerFloorLight"), {"type": "ClockTowerFloorLight", "particle": {"ref": "FloorLightA/Sparks", "component": "ParticleSystem"}}],
+    [O("Sparks", [0, 0.1], [sparks(24, Direction=90, Spread=20, StartSpeed=1.2)])]),
+  O("FloorLightB", [-5.8, G + 0.12], [S("ct_floorlight01", "Default", -4), anim("ClockTowerFloorLight"), {"type": "ClockTowerFloorLight", "particle": {"ref": "FloorLightB/Sparks", "component": "ParticleSystem"}}],
+    [O("Sparks", [0, 0.1], [sparks(24, Direction=90, Spread=20, StartSpeed=1.2)])]),
+  O("InnerDoor", [12.5, B], [S("ct_door_in_shut", "Background", 18), box(2.2, 3.4),
+     {"type": "AudioEventManagerRightDoor", "sfxOpenDoor": A + "PushDoorStart", "sfxDoorLocked": A + "DoorLocked"},
+     {"type": "ClockTowerDoorInside", "Layer": 10, "InteractAnim": "HandRise", "LeftFixedPos": -1.3, "RightFixedPos": 1.3, "NeedCharaIdle": True,
+      "BroadcastEvent": "BOY_LEAVE_LEVEL", "openSprite": "ct_door_in_open", "audioEventManager": {"ref": "InnerDoor", "component": "AudioEventManagerRightDoor"},
+      "NSActionIconOffset": [0, 3.8]}], layer=9),
+  O("Window", [8.1, B + 4.2], [S("ct_window", "Background", 16)]),
+  O("WindowExit", [8.9, B + 4.2], [box(1.0, 1.4), {"type": "ClockTowerWindowExit", "Layer": 14, "LeftFixedPos": -0.5, "RightFixedPos": 0.5, "Cursor": "FEET",
+     "BroadcastEvent": "PET_LEAVE_LEVEL", "NSActionIconOffset": [0, 1.6]}], layer=10),
+  O("WindowJumpDown", [7.3, B + 4.2], [box(1.0, 1.4), {"type": "ClockTowerWindowJumpDown", "Layer": 14, "InteractAnim": "JumpDown", "IsPosFixed": False,
+     "LeftFixedPos": -0.5, "RightFixedPos": 0.5, "Cursor": "FEET", "NSActionIconOffset": [0, 1.6]}], layer=10),
+  O("CharaMask", [0, 0]),
+  chara("Boy", [3.5, G], "Boy"),
+  chara("Pet", [6.5, G], "Pet"),
+ ]}
+room = {
+ "extends": "ChapterScene",
+ "remove": ["Ground", "Boy"],
+ "override": {
+  "LevelManager": {"components": [{"type": "LevelManagerClockTowerCircleRoom", "includeBoy": False, "includePet": True, "canSwitchBetweenLevels": True,
+     "camHorizontalLimit": [0, 0], "camVerticalLimit": [0, 0], "PetMinPos": -20, "PetMaxPos": 20, "PetMinHeight": -8, "PetMaxHeight": 8}]},
+  "Main Camera": {"components": [{"type": "Camera", "BackgroundColor": "#141420"}]},
+  "Pet": {"position": [-1.14, -6.2]},
+ },
+ "objects": [
+  audio("CircleRoomAudio"),
+  O("Back", [0, 0.6], [S("cr_back", order=-40)]),
+  O("PatternDark", [0, 0.6], [S("cr_pattern_dark", order=-30), {"type": "CircleRoomPattern", "isDark": True}]),
+  O("PatternLight", [0, 0.6], [S("cr_pattern_light", order=-30), {"type": "CircleRoomPattern", "isDark": False}]),
+  O("Ring3", [0, 0.6], [S("cr_ring3", order=-20), {"type": "CircleRoomRing", "ringIdx": 3}]),
+  O("Ring0", [0, 0.6], [S("cr_ring0", order=-18), {"type": "CircleRoomRing", "ringIdx": 0}]),
+  O("Ring1", [0, 0.6], [S("cr_ring1", order=-16), {"type": "CircleRoomRing", "ringIdx": 1}]),
+  O("Ring2", [0, 0.6], [S("cr_ring2", order=-14), {"type": "CircleRoomRing", "ringIdx": 2}]),
+  O("Floor", [0, -6.2], [S("cr_floor", "Default", -5)]),
+ ] + [O("Candle%d" % i, [x, y], [S("cr_candle", "Default", -3)], [O("Flame", [0, 1.35], [S("cr_flame01", "Default", -2), anim("CircleRoomFlame"), {"type": "CircleRoomCandleFlame"}])])
+      for i, (x, y) in enumerate(((-9.5, -6.2), (9.5, -6.2), (-11.5, -6.2), (11.5, -6.2)))] + [
+  O("FilterDark", [0, 0], [S("cr_filter_dark", "Foreground", 5), {"type": "CircleRoomFilter", "fadeOut": True}], scale=[1.6, 1.6]),
+  O("FilterWarm", [0, 0], [S("cr_filter_warm", "Foreground", 5), {"type": "CircleRoomFilter", "fadeOut": False}], scale=[1.6, 1.6]),
+  O("Exit", [0, -6.2], [box(2.0, 2.2), {"type": "CircleRoomExit", "Layer": 0, "IsPosFixed": False, "Cursor": "FEET", "NSActionIconOffset": [0, 2.2]}], layer=10),
+ ]}
+hdr_t = """// LevelClockTower: the inside of the clock tower, two floors of one shaft. Positions of characters are character
+// positions (the boy's sprite stands 2.16 left of his, the pet's 1.14), so in the lift the boy walks -11.66 to -9.9
+// and the pet -11.46 to -9.91 (the walking limits of the lift, which are sprite positions). The ground floor's walk line is y -9.581,
+// the bridge's 18.109 (27.69 apart); the camera hangs in a rig at y -5.6, so its local y 0 shows the ground floor
+// and 26.67 the bridge. The lift (middle x -10.7, its origin at its floor, a step of 1.0 above the floor it stands
+// at: -8.581 below, 19.109 above) carries its handle, the boy's step in (from the right) and out, and the pet's jump
+// in and out to either side. The round door sits in a frame at x 0.65, in front of the circle room's opening at x 0.7
+// (shut below local x 0.053, open beyond 2; the boy's pushing limits, sprite x 2.975 and 6.07, hold it between local
+// x 0.005 and 3.26); the
+// ball that picks the still ring stands on its post at x -4.6. On the bridge: the window
+// ledge (the pet's layer 14) at x 7.5-8.72 and the inner door at x 12.5. Written by tools/art/clocktower_scenes.py.
+"""
+hdr_r = """// LevelClockTowerCircleRoom: the round chamber behind the door, the pet's alone. The pet walks on the spot at the
+// bottom of the rings (centre y 0.6); ring 3, the pet's way round, carries the exit arch, which reaches the pet at
+// 0 degrees. Written by tools/art/clocktower_scenes.py.
+"""
+open("assets/scenes/LevelClockTower.json", "w").write(hdr_t + json.dumps(tower, indent=1))
+open("assets/scenes/LevelClockTowerCircleRoom.json", "w").write(hdr_r + json.dumps(room, indent=1))
