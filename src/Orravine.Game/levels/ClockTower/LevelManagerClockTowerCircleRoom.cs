@@ -120,7 +120,9 @@ public class LevelManagerClockTowerCircleRoom : LevelManager
 
     private void CheckPuzzle(ProgressData pd)
     {
-        if (IsCompleted) return;
+        // Not while the room is still being entered (the screen still fading in): a hand-over asked for then would be
+        // lost while the solve is kept.
+        if (IsCompleted || GmIns is { IsLoadingLevel: true } || Orravine.Engine.Fading.ScreenFader.Of().IsFading) return;
         if (!pd.isCircleRoomCompleted && pd.isCircleRoomDoorClosed)
         {
             if (!IsInCorrectPosition(_baseRingRotListLight)) return;
