@@ -180,6 +180,7 @@ for f in range(12):
         if a > 0:
             sh.append(rrect(20 + k * 96, 8, 80, 14, 7, "#FFE3A1%02X" % a))
     spr("ct_floorlight%02d" % (f + 1), 1000, 30, sh, pivot=(0.5, 0.5), ppu=100)
+spr("ct_floorlight_off", 1000, 30, [rrect(20 + k * 96, 8, 80, 14, 7, "#FFE3A130") for k in range(10)], pivot=(0.5, 0.5), ppu=100)
 spr("ct_spark", 16, 16, [circ(8, 8, 7, "ctLight")])
 # inner door on the bridge: shut and open
 sh = [rrect(0, 0, 240, 360, 120, "ctIron2", outline="ctInk", ow=4), rect(0, 120, 240, 240, "ctIron2", outline="ctInk", ow=4)]

@@ -61,7 +61,7 @@ tower = {
  "remove": ["Main Camera", "Ground", "Boy", "Pet"],
  "override": {
   "LevelManager": {"components": [{"type": "LevelManagerClockTower", "canSwitchBetweenLevels": True,
-     "camHorizontalLimit": [0, 4], "camVerticalLimit": [-5.6, -5.6], "BoyMinPos": -13.14, "BoyMaxPos": 18.26,
+     "camHorizontalLimit": [-1.5, 4], "camVerticalLimit": [-5.6, -5.6], "BoyMinPos": -13.14, "BoyMaxPos": 18.26,
      "PetMinPos": -16.23, "PetMaxPos": 15.05, "PetMinHeight": -10, "PetMaxHeight": 24, "CharaMask": {"ref": "CharaMask"}}]},
  },
  "objects": [
@@ -124,9 +124,9 @@ tower = {
   O("DoorBall", [BX, G + 2.2], [S("ct_ball_on", "Default", 4), box(1.0, 1.0, 0, 0),
      {"type": "CircleRoomDoorBall", "Layer": 0, "InteractAnim": "HandRise", "LeftFixedPos": -0.9, "RightFixedPos": 0.9, "NeedCharaIdle": True,
       "activeSprite": "ct_ball_on", "inactiveSprite": "ct_ball_off", "NSActionIconOffset": [0, 1.0]}], layer=9),
-  O("FloorLightA", [5.6, G + 0.12], [S("ct_floorlight01", "Default", -4), anim("ClockTowerFloorLight"), {"type": "ClockTowerFloorLight", "particle": {"ref": "FloorLightA/Sparks", "component": "ParticleSystem"}}],
+  O("FloorLightA", [5.6, G + 0.12], [S("ct_floorlight_off", "Default", -4), anim("ClockTowerFloorLight"), {"type": "ClockTowerFloorLight", "particle": {"ref": "FloorLightA/Sparks", "component": "ParticleSystem"}}],
     [O("Sparks", [0, 0.1], [sparks(24, Direction=90, Spread=20, StartSpeed=1.2)])]),
-  O("FloorLightB", [-5.8, G + 0.12], [S("ct_floorlight01", "Default", -4), anim("ClockTowerFloorLight"), {"type": "ClockTowerFloorLight", "particle": {"ref": "FloorLightB/Sparks", "component": "ParticleSystem"}}],
+  O("FloorLightB", [-5.8, G + 0.12], [S("ct_floorlight_off", "Default", -4), anim("ClockTowerFloorLight"), {"type": "ClockTowerFloorLight", "particle": {"ref": "FloorLightB/Sparks", "component": "ParticleSystem"}}],
     [O("Sparks", [0, 0.1], [sparks(24, Direction=90, Spread=20, StartSpeed=1.2)])]),
   O("InnerDoor", [12.5, B], [S("ct_door_in_shut", "Background", 18), box(2.2, 3.4),
      {"type": "AudioEventManagerRightDoor", "sfxOpenDoor": A + "PushDoorStart", "sfxDoorLocked": A + "DoorLocked"},

@@ -30,6 +30,9 @@ public partial class LevelManagerClockTower : LevelManager
     /// <summary>The sprite mask over the characters; its x moves to −0.06 once the scene has settled.</summary>
     public Transform? CharaMask;
 
+    /// <summary>Where a pet coming back in from the outside appears: on the window ledge (layer 14).</summary>
+    public Vector3 petReturnPos = new(8.7f, 22.309f, 0f);
+
     /// <summary>Developer start: 1 = the circle room solved; 2 = also powered, both on the bridge.</summary>
     public int devStartState;
 
@@ -193,7 +196,8 @@ public partial class LevelManagerClockTower : LevelManager
             if (pet == null) return;
             if (pd.isPetFromOutsideToInside)
             {
-                pet.SetSpriteLocalPosition(new Vector3(30.9f, 30.5f, 0f));
+                pet.SetSpriteLocalPosition(petReturnPos);
+                pet.ResetBaseHeight(ClockTowerLift.PET_HEIGHT_ON_BRIDGE);
                 pet.LayerRP.Value = 14;
                 gm.PetData.isOnBridge = true;
                 petEnterLevel = false;
