@@ -50,6 +50,9 @@ public class LevelManagerClockTowerCircleRoom : LevelManager
         }
         var pd = gm.ProgressData;
         gm.PetData.inControl = true;
+        // A record from another point of the story (the boy in no scene of the chapter) sends him to the inside.
+        if (!LevelManagerClockTower.IsChapterScene(gm.BoyData.level)) gm.BoyData.level = CLOCK_TOWER_LEVEL_NAME;
+        gm.PetData.level = LevelManagerClockTower.CIRCLE_ROOM_SCENE;
         if (!pd.isCircleRoomAnimationPlayed && pd.isCircleRoomDoorClosed)
         {
             PlayCircleRoomAnimation = true;

@@ -98,6 +98,16 @@ public sealed class CircleRoomTests : IDisposable
         Assert.Equal(x, _p.Pet.Transform.Position.X, 3);
     }
 
+    // The room started from a record of another point of the story: a switch sends control to the boy in the inside.
+    [Fact]
+    public void A_record_from_elsewhere_hands_over_to_the_boy_in_the_inside()
+    {
+        _p = Playthrough.Start(ROOM);
+        Assert.Equal(LevelManagerClockTower.SCENE, _p.Gm.BoyData.level);
+        _p.UntilIdle().Switch().UntilLoaded(LevelManagerClockTower.SCENE, 5);
+        Assert.Empty(_p.Core.Errors);
+    }
+
     [Fact]
     public void The_exit_is_gone_while_the_door_is_shut()
     {
