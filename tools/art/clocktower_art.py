@@ -196,6 +196,33 @@ sh = [rrect(20, 0, 200, 300, 100, "#2A2F5E", "#0B1030", outline="ctMid", ow=8)] 
 sh += [line(120, 0, 120, 300, 6, "ctMid"), line(20, 150, 220, 150, 6, "ctMid"), rect(0, 300, 240, 24, "ctWalk", outline="ctInk")]
 spr("ct_window", 240, 324, sh, pivot=(0.5, 0.074), ppu=100)
 
+
+# ---- the lamps (hanging from their origin), their lights, valve, ball, clock works and pendulum ----
+sh = [line(60, 0, 60, 560, 6, "ctIron2"), poly([(20, 560), (100, 560), (90, 600), (30, 600)], "ctBrass", "ctInk"),
+      rrect(25, 600, 70, 80, 20, "#FFE3A1", "ctBrass", outline="ctInk"), poly([(10, 690), (110, 690), (60, 640)], "ctBrass2", "ctInk")]
+spr("ct_lamp", 120, 700, sh, pivot=(0.5, 1), ppu=100)
+spr("ct_lamp_glow", 200, 200, glow(100, 100, 100, "#FFE3A1") + [circ(100, 100, 28, "#FFE3A1C0")])
+spr("ct_reflect", 200, 130, [{"type": "ellipse", "cx": 100, "cy": 65, "rx": r, "ry": r * 0.62, "fill": "#FFE3A1" + a} for r, a in ((98, "18"), (70, "22"), (42, "30"))], ppu=25)
+sh = [circ(70, 70, 60, "#00000000", "ctIron2", 10)] + [line(70, 70, 70 + 58 * math.cos(a), 70 + 58 * math.sin(a), 8, "ctIron2") for a in (0, math.pi / 2, math.pi, 3 * math.pi / 2)]
+sh += [circ(70, 70, 14, "ctIron", "ctInk", 3), circ(130, 70, 10, "ctTouch", "ctInk", 2), rect(62, 130, 16, 90, "ctIron", outline="ctInk")]
+spr("ct_valve", 140, 220, sh, pivot=(0.5, 0), ppu=100)
+sh = [rect(45, 100, 30, 140, "ctIron", outline="ctInk"), circ(60, 60, 40, "#5A3A30", "ctInk", 4)]
+spr("ct_lampball_off", 120, 240, sh, pivot=(0.5, 0), ppu=100)
+sh = [rect(45, 100, 30, 140, "ctIron", outline="ctInk")] + glow(60, 60, 60, "#FFE3A1") + [circ(60, 60, 40, "ctTouch", "ctInk", 4), circ(48, 48, 10, "#FFD0C0")]
+spr("ct_lampball_on", 120, 240, sh, pivot=(0.5, 0), ppu=100)
+spr("ct_candle_flame", 60, 90, glow(30, 55, 30, "#FFD27A") + [{"type": "ellipse", "cx": 30, "cy": 62, "rx": 9, "ry": 22, "fill": "ctGlow"}], pivot=(0.5, 0), ppu=100)
+spr("ct_shelf", 200, 30, [rect(0, 0, 200, 18, "ctWalk2", outline="ctInk"), poly([(20, 18), (40, 18), (30, 30)], "ctWalk2")], pivot=(0.5, 1), ppu=100)
+sh = [rect(50, 0, 20, 110, "ctIron2", outline="ctInk"), rect(20, 80, 80, 20, "ctIron2", outline="ctInk"), circ(60, 10, 16, "ctTouch", "ctInk", 3)]
+spr("ct_crank", 120, 120, sh, pivot=(0.5, 0), ppu=100)
+sh = [rect(40, 60, 40, 100, "ctIron", outline="ctInk"), line(60, 60, 90, 5, 10, "ctIron2"), circ(90, 8, 12, "ctTouch", "ctInk", 3)]
+spr("ct_gear_lever", 120, 160, sh, pivot=(0.5, 0), ppu=100)
+spr("ct_gear_mid", 140, 140, gear(70, 70, 66, 10, "ctBrass", "ctMid2", spokes=3, outline="ctBrass2"), ppu=100)
+spr("ct_gear_hour", 260, 260, gear(130, 130, 126, 18, "ctBrass2", "ctMid2", spokes=6, outline="ctInk"), ppu=100)
+spr("ct_gear_min", 220, 220, gear(110, 110, 106, 16, "ctBrass", "ctMid2", spokes=5, outline="ctInk"), ppu=100)
+sh = [line(30, 0, 30, 390, 8, "ctBrass2"), circ(30, 400, 28, "ctBrass", "ctInk", 4), circ(22, 392, 8, "#FFF0C0")]
+spr("ct_pendulum", 60, 430, sh, pivot=(0.5, 400 / 430 * 0 + (430 - 400) / 430), ppu=100)
+spr("ct_pivot", 40, 40, [circ(20, 20, 14, "ctIron2", "ctInk", 3)])
+
 # ---- the circle room ----
 sh = [circ(800, 800, 790, "#201C2C"), circ(800, 800, 790, "#00000000", "ctMid2", 20)]
 spr("cr_back", 1600, 1600, sh, ppu=100)

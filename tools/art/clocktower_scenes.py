@@ -39,7 +39,7 @@ def audio(name):
          "sfxLiftStop": A + "LiftStop", "sfxLiftLightOn": A + "LiftLightOn", "sfxLiftStartFail": A + "LiftStartFail",
          "sfxSwitchCandle": A + "SwitchCandle", "sfxMachineWheelTurn": A + "MachineWheelTurn", "sfxBellAnimation": A + "BellAnimation",
          "sfxPullLever": A + "PullLever", "sfxGearPointer": A + "GearPointer"}
-        | ({"gearTransform": {"ref": "LiftGearTop"}, "pendulumTransform": {"ref": "LiftGearTop"}} if name == "ClockTowerAudio" else {})])
+        | ({"gearTransform": {"ref": "LiftGearTop"}, "pendulumTransform": {"ref": "Pendulum"}} if name == "ClockTowerAudio" else {})])
 def chara(name, pos, kind):
     if kind == "Boy":
         comps = [S(None, "Character", 2), anim("Boy"), {"type": "BoxCollider2D", "Offset": [2.16, 1.2], "Size": [1.2, 2.4]},
@@ -128,6 +128,41 @@ tower = {
     [O("Sparks", [0, 0.1], [sparks(24, Direction=90, Spread=20, StartSpeed=1.2)])]),
   O("FloorLightB", [-5.8, G + 0.12], [S("ct_floorlight_off", "Default", -4), anim("ClockTowerFloorLight"), {"type": "ClockTowerFloorLight", "particle": {"ref": "FloorLightB/Sparks", "component": "ParticleSystem"}}],
     [O("Sparks", [0, 0.1], [sparks(24, Direction=90, Spread=20, StartSpeed=1.2)])]),
+  # ---- the lamps (Lamp1 is lamp 0, Lamp2 lamp 1, the statue's) and what works them ----
+  O("Lamp1", [-4.0, 30.6], [S("ct_lamp", "Background", 30), {"type": "ClockTowerLamp", "idx": 0, "speed": 0, "followType": "ONLY_Y"},
+     {"type": "AudioEventEmitter", "EventPath": A + "LampChainLeft"}], [O("Glow", [0, -6.4], [S("ct_lamp_glow", "Background", 31)])]),
+  O("Lamp2", [7.5, 48.405], [S("ct_lamp", "Background", 30), {"type": "ClockTowerLamp", "idx": 1, "speed": 0, "followType": "ONLY_Y"},
+     {"type": "AudioEventEmitter", "EventPath": A + "LampChainRight"}], [O("Glow", [0, -6.4], [S("ct_lamp_glow", "Background", 31)])]),
+  O("ReflectLight0", [-4.0, 21.2], [S("ct_reflect", "Background", -20), {"type": "ClockTowerLampReflectLight", "idx": 0}]),
+  O("ReflectLight1", [7.5, 21.2], [S("ct_reflect", "Background", -20), {"type": "ClockTowerLampReflectLight", "idx": 1}]),
+  O("LampValve", [6.6, G], [S("ct_valve", "Default", 3), box(1.4, 2.2),
+     {"type": "ClockTowerLampValve", "Layer": 0, "InteractAnim": "RotateValveRedStart", "LeftFixedPos": -0.9, "RightFixedPos": 0.9, "NeedCharaIdle": True,
+      "BroadcastEvent": "CLOCK_TOWER_MOVE_LAMP", "NSActionIconOffset": [0, 2.6]}], layer=9),
+  O("LampBall", [10.0, G], [S("ct_lampball_off", "Default", 3), box(1.0, 2.4),
+     {"type": "ClockTowerLampControllerBall", "Layer": 0, "InteractAnim": "HandRise", "LeftFixedPos": -0.9, "RightFixedPos": 0.9, "NeedCharaIdle": True,
+      "BroadcastEvent": "CLOCK_TOWER_SWITCH_LAMP", "enableSprite": "ct_lampball_on", "particle": {"ref": "LampBall/Sparks", "component": "ParticleSystem"},
+      "NSActionIconOffset": [0, 2.8]}], [O("Sparks", [0, 1.8], [sparks(12)])], layer=9),
+  O("CandleShelf", [11.6, G + 2.4], [S("ct_shelf", "Default", 1)]),
+  O("Candle0", [11.2, G + 2.4], [S("cr_candle", "Default", 2)], [O("Flame", [0, 1.35], [S("ct_candle_flame", "Default", 3), {"type": "ClockTowerCandleLight", "idx": 0}])]),
+  O("Candle1", [12.0, G + 2.4], [S("cr_candle", "Default", 2)], [O("Flame", [0, 1.35], [S("ct_candle_flame", "Default", 3), {"type": "ClockTowerCandleLight", "idx": 1}])]),
+  # ---- the clock works on the bridge: the middle gear slides between the hour gear (up) and the minute gear ----
+  O("ClockWorks", [-1.5, 6.0], None, [
+     O("HourGear", [0, 17.95], [S("ct_gear_hour", "Background", 12), {"type": "ClockTowerClockControllGear", "gearType": "UPPER", "isClockwise": True, "speed": 1.5}]),
+     O("MinuteGear", [0, 14.0], [S("ct_gear_min", "Background", 12), {"type": "ClockTowerClockControllGear", "gearType": "LOWER", "isClockwise": True, "speed": 1.8}]),
+     O("MiddleGear", [0, 16.307], [S("ct_gear_mid", "Background", 13), {"type": "ClockTowerClockControllGear", "gearType": "MIDDLE", "isClockwise": False, "speed": 3}]),
+     O("DriveGear", [2.3, 16.2], [S("ct_gear_small", "Background", 11), {"type": "ClockTowerClockGear", "isAuto": True, "isClockwise": True, "speed": 0.5}]),
+     O("ShaftGear", [-2.6, 19.4], [S("ct_gear_big", "Background", 10), {"type": "ClockTowerClockGear", "isAuto": True, "isClockwise": False, "speed": 0.3}]),
+  ]),
+  O("RotateHandle", [1.6, B], [S("ct_crank", "Default", 3), box(1.0, 1.4),
+     {"type": "ClockTowerRotateHandle", "Layer": 10, "InteractAnim": "RotateHandleStart", "LeftFixedPos": -0.9, "RightFixedPos": 0.9,
+      "DisableRightInteraction": True, "NSActionIconOffset": [0, 1.8]}], layer=9),
+  O("GearLever", [-4.2, B], [S("ct_gear_lever", "Default", 3), box(1.0, 1.8),
+     {"type": "InteractiveObjectBoy", "Layer": 10, "InteractAnim": "HandRise", "LeftFixedPos": -0.9, "RightFixedPos": 0.9, "NeedCharaIdle": True,
+      "BroadcastEvent": "CLOCK_TOWER_MOVE_GEAR", "NSActionIconOffset": [0, 2.2]}], layer=9),
+  O("PendulumPivot", [10.5, 26.6], [S("ct_pivot", "Background", 9)]),
+  O("PendulumRest", [11.3, 22.68]),
+  O("Pendulum", [11.3, 22.68], [S("ct_pendulum", "Background", 8), {"type": "ClockTowerTicker", "centerPoint": {"ref": "PendulumPivot"},
+     "simulator": {"ref": "PendulumRest"}, "g": 9.8, "speed": 0.1}], rotation=11.54),
   O("InnerDoor", [12.5, B], [S("ct_door_in_shut", "Background", 18), box(2.2, 3.4),
      {"type": "AudioEventManagerRightDoor", "sfxOpenDoor": A + "PushDoorStart", "sfxDoorLocked": A + "DoorLocked"},
      {"type": "ClockTowerDoorInside", "Layer": 10, "InteractAnim": "HandRise", "LeftFixedPos": -1.3, "RightFixedPos": 1.3, "NeedCharaIdle": True,

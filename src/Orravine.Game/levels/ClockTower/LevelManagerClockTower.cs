@@ -36,6 +36,10 @@ public partial class LevelManagerClockTower : LevelManager
     /// <summary>Developer start: 1 = the circle room solved; 2 = also powered, both on the bridge.</summary>
     public int devStartState;
 
+    /// <summary>Where the developer start on the bridge puts the boy's and the pet's sprites.</summary>
+    public float devBoyPosOnBridge = 2.0f;
+    public float devPetPosOnBridge = 4.5f;
+
     private readonly Vector2 _boyPosLimitLv0 = new(-13.14f, 18.26f);
     private readonly Vector2 _boyPosLimitLv10 = new(-16.1f, 21.33f);
     private readonly Vector2 _boyPosLimitInLift = new(-9.5f, -7.74f);
@@ -164,8 +168,8 @@ public partial class LevelManagerClockTower : LevelManager
         }
         var b = ClockTowerEvents.SceneBoy;
         var p = ClockTowerEvents.ScenePet;
-        b?.SetSpriteLocalPosition(new Vector3(38.69f, ClockTowerLift.BRIDGE_FLOOR_Y, 0f));
-        p?.SetSpriteLocalPosition(new Vector3(37.66f, ClockTowerLift.PET_HEIGHT_ON_BRIDGE, 0f));
+        b?.SetSpriteLocalPosition(new Vector3(devBoyPosOnBridge, ClockTowerLift.BRIDGE_FLOOR_Y, 0f));
+        p?.SetSpriteLocalPosition(new Vector3(devPetPosOnBridge, ClockTowerLift.PET_HEIGHT_ON_BRIDGE, 0f));
         this.NextFrame(() =>
         {
             if (b != null && b) b.LayerRP.Value = 10;
