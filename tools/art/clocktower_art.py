@@ -223,6 +223,60 @@ sh = [line(30, 0, 30, 390, 8, "ctBrass2"), circ(30, 400, 28, "ctBrass", "ctInk",
 spr("ct_pendulum", 60, 430, sh, pivot=(0.5, 400 / 430 * 0 + (430 - 400) / 430), ppu=100)
 spr("ct_pivot", 40, 40, [circ(20, 20, 14, "ctIron2", "ctInk", 3)])
 
+
+# ---- the outside: the tower face and the great clock ----
+spr("co_sky", 900, 500, [rect(0, 0, 900, 500, "#0B1030", "#2A2F5E")] + [circ(random.uniform(0, 900), random.uniform(0, 380), random.choice([0.8, 1.2, 1.6]), "#F4EBCF" + random.choice(["80", "C0", "FF"])) for _ in range(70)], ppu=20)
+sh = [{"type": "ellipse", "cx": 60 + i * 60, "cy": 60 + random.uniform(-15, 15), "rx": 80, "ry": 34, "fill": "#2E3A6AB0"} for i in range(7)]
+spr("co_cloud", 520, 130, sh, ppu=20)
+sh = [rect(0, 0, 700, 600, "ctFar", "ctFar2")]
+for y in range(0, 600, 40):
+    for x in range(-(y // 40 % 2) * 35, 700, 70):
+        sh.append(rect(x + 3, y + 3, 64, 34, "#34303E"))
+spr("co_tower", 700, 600, sh, ppu=25)
+spr("co_roofs", 1000, 240, [poly([(0, 240), (0, 120), (80, 60), (160, 120), (200, 80), (300, 140), (380, 70), (480, 150), (560, 90), (680, 140), (760, 60), (860, 130), (1000, 100), (1000, 240)], "#1C1A2A")], ppu=25)
+spr("co_ground", 1200, 100, [rect(0, 0, 1200, 100, "ctWalk", "ctWalk2"), line(0, 2, 1200, 2, 4, "ctInk")], pivot=(0.5, 1), ppu=25)
+sh = [circ(400, 400, 390, "#2A2733", "ctInk", 6), circ(400, 400, 340, "#3A3648")]
+for i in range(12):
+    a = math.pi * 2 * i / 12 - math.pi / 2
+    sh.append(line(400 + 300 * math.cos(a), 400 + 300 * math.sin(a), 400 + 335 * math.cos(a), 400 + 335 * math.sin(a), 12 if i % 3 == 0 else 6, "#5A5468"))
+spr("co_face_dark", 800, 800, sh, ppu=100)
+sh = [circ(400, 400, 390, "#6E6A80", "ctInk", 6), circ(400, 400, 340, "#F4EBCF")]
+for i in range(12):
+    a = math.pi * 2 * i / 12 - math.pi / 2
+    sh.append(line(400 + 300 * math.cos(a), 400 + 300 * math.sin(a), 400 + 335 * math.cos(a), 400 + 335 * math.sin(a), 12 if i % 3 == 0 else 6, "ctInk"))
+spr("co_face_light", 800, 800, sh, ppu=100)
+spr("co_hand_hour_dark", 40, 220, [rrect(8, 0, 24, 220, 10, "#5A5468")], pivot=(0.5, 0.1), ppu=100)
+spr("co_hand_hour_light", 40, 220, [rrect(8, 0, 24, 220, 10, "ctInk")], pivot=(0.5, 0.1), ppu=100)
+spr("co_hand_min_dark", 30, 320, [rrect(7, 0, 16, 320, 8, "#5A5468")], pivot=(0.5, 0.08), ppu=100)
+spr("co_hand_min_light", 30, 320, [rrect(7, 0, 16, 320, 8, "#B03A2A")], pivot=(0.5, 0.08), ppu=100)
+for k, (c1, c2) in enumerate((("#3A3648", "#FFE3A1"), ("#3A3648", "#9AB0E0"))):
+    for name, col in (("dark", c1), ("light", c2), ("hi", "#FFFFFF")):
+        pts = []
+        for i in range(16):
+            a = math.pi * 2 * i / 16 + k * math.pi / 16
+            rr = 220 if i % 2 == 0 else 170
+            pts.append((250 + rr * math.cos(a), 250 + rr * math.sin(a)))
+        spr("co_pattern%d_%s" % (k, name), 500, 500, [poly(pts, col + ("" if name == "dark" else "B0"))], ppu=100)
+spr("co_symbol0", 120, 120, [circ(60, 60, 50, "#00000000", "#FFE3A1", 8), circ(60, 60, 16, "#FFE3A1")])
+spr("co_symbol1", 120, 120, [poly([(60, 10), (110, 100), (10, 100)], "#00000000", "#9AB0E0", 8)])
+spr("co_highlight", 900, 900, [circ(450, 450, r, "#FFF6D8" + a) for r, a in ((440, "20"), (380, "30"), (320, "40"))], ppu=100)
+for f in range(6):
+    spr("co_brighten%02d" % (f + 1), 900, 900, [circ(450, 450, 80 + f * 70, "#FFFFFF%02X" % max(0, 200 - f * 38))], ppu=100)
+spr("co_toyhead", 160, 200, [rrect(20, 60, 120, 140, 30, "ctBrass", "ctBrass2", outline="ctInk"), circ(80, 60, 55, "ctBrass", "ctInk", 4), circ(62, 52, 8, "ctInk"), circ(98, 52, 8, "ctInk")], pivot=(0.5, 0), ppu=100)
+spr("co_toylight", 200, 200, glow(100, 100, 100, "#FFE3A1"))
+spr("co_ornament", 300, 120, [poly([(0, 120), (150, 0), (300, 120)], "#8A8796", "ctInk")], ppu=100)
+spr("co_cog", 200, 200, gear(100, 100, 96, 14, "ctBrass", "#3A3648", spokes=4, outline="ctInk"), ppu=100)
+for f in range(4):
+    spr("co_bar%02d" % (f + 1), 260, 60, [rrect(0, 0, 260, 40, 10, "#7A5A3A", outline="ctInk")] if f == 0 else [rrect(f * 40, 20 + f * 30, 260, 40, 10, "#7A5A3A" + ("FF" if f < 3 else "60"), outline="ctInk")], pivot=(0.5, 0), ppu=100)
+for f in range(4):
+    sh = [rect(0, 0, 240, 360, "#0C0A12", outline="ctInk", ow=4), rect(0, 0, max(10, 240 - f * 76), 360, "ctIron2", outline="ctInk", ow=4)]
+    spr("co_door%02d" % (f + 1), 240, 360, sh, pivot=(0.5, 0), ppu=100)
+sh = [rect(10, 0, 16, 1400, "#7A5A3A", outline="ctInk"), rect(134, 0, 16, 1400, "#7A5A3A", outline="ctInk")] + [rect(26, y, 108, 12, "#7A5A3A") for y in range(40, 1400, 70)]
+spr("co_ladder", 160, 1400, sh, pivot=(0.5, 0), ppu=100)
+spr("co_plank", 300, 40, [rrect(0, 0, 300, 30, 8, "#7A5A3A", outline="ctInk")], pivot=(0.5, 1), ppu=100)
+spr("co_ledge", 300, 240, [rrect(20, 0, 260, 200, 100, "#2A2F5E", "#0B1030", outline="ctMid", ow=8), rect(0, 200, 300, 24, "ctWalk", outline="ctInk")], pivot=(0.5, 0.07), ppu=100)
+spr("co_think", 120, 120, [circ(60, 60, 50, "#F4EBCF", "ctInk", 4), line(45, 45, 75, 75, 6, "ctInk"), line(75, 45, 45, 75, 6, "ctInk")])
+
 # ---- the circle room ----
 sh = [circ(800, 800, 790, "#201C2C"), circ(800, 800, 790, "#00000000", "ctMid2", 20)]
 spr("cr_back", 1600, 1600, sh, ppu=100)

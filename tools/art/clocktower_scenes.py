@@ -220,3 +220,65 @@ hdr_r = """// LevelClockTowerCircleRoom: the round chamber behind the door, the 
 """
 open("assets/scenes/LevelClockTower.json", "w").write(hdr_t + json.dumps(tower, indent=1))
 open("assets/scenes/LevelClockTowerCircleRoom.json", "w").write(hdr_r + json.dumps(room, indent=1))
+
+GO = -12.9   # the outside's walk line (the pet's base height)
+outside = {
+ "extends": "ChapterScene",
+ "remove": ["Ground"],
+ "override": {
+  "LevelManager": {"components": [{"type": "LevelManagerClockTowerOutside", "canSwitchBetweenLevels": True,
+     "camHorizontalLimit": [-3, 8], "camVerticalLimit": [-8.4, -8.4], "BoyMinPos": -8, "BoyMaxPos": 12.5,
+     "PetMinPos": -10.5, "PetMaxPos": 7.4, "PetMinHeight": -13, "PetMaxHeight": -5}]},
+  "Main Camera": {"position": [0, -8.4, -10], "components": [{"type": "Camera", "BackgroundColor": "#0B1030"}]},
+  "Boy": {"position": [1.2, GO]},
+  "Pet": {"position": [-10.2, GO + 3.6]},
+ },
+ "objects": [
+  audio("OutsideAudio"),
+  O("Sky", [2, -6], [S("co_sky", order=-50), {"type": "FollowCamera", "speed": 1, "followType": "ONLY_X"}]),
+  O("Clouds", [0, -2.5], [S("co_cloud", order=-45), {"type": "FollowCamera", "speed": 0.8, "followType": "ONLY_X"}]),
+  O("Roofs", [2, -12], [S("co_roofs", order=-40), {"type": "FollowCamera", "speed": 0.5, "followType": "ONLY_X"}]),
+  O("Tower", [0, -8], [S("co_tower", order=-30)]),
+  O("Ground", [2, GO], [S("co_ground", "Default", -5)]),
+  O("Step", [16, GO + 0.2], [S("co_plank", "Default", -4)], scale=[4.2, 1]),
+  O("Ornament", [0, 1.0], [S("co_ornament", order=-8, Color="#FFFFFF60"), {"type": "ClockTowerFadedObject", "delayTime": 0.3}]),
+  O("Clock", [0, -4.9], None, [
+  O("Face", [0, 0], [S("co_face_dark", order=-10), {"type": "ClockTowerClockTexture", "lightSprite": "co_face_light"}]),
+  O("Pattern0", [0, 0], [S("co_pattern0_dark", order=-9), {"type": "ClockTowerClockPattern", "idx": 0, "darkSprite": "co_pattern0_dark", "lightSprite": "co_pattern0_light", "highlightSprite": "co_pattern0_hi"}]),
+  O("Pattern1", [0, 0], [S("co_pattern1_dark", order=-9), {"type": "ClockTowerClockPattern", "idx": 1, "darkSprite": "co_pattern1_dark", "lightSprite": "co_pattern1_light", "highlightSprite": "co_pattern1_hi"}], scale=[0.7, 0.7]),
+  O("Symbol0", [-1.4, 0], [S("co_symbol0", order=-8), {"type": "ClockTowerClockSymbol", "idx": 0}]),
+  O("Symbol1", [1.4, 0], [S("co_symbol1", order=-8), {"type": "ClockTowerClockSymbol", "idx": 1}]),
+  O("HourHand", [0, 0], [S("co_hand_hour_dark", order=-6), {"type": "ClockTowerClockHand", "handType": "HOUR", "lightSprite": "co_hand_hour_light"}]),
+  O("MinuteHand", [0, 0], [S("co_hand_min_dark", order=-5), {"type": "ClockTowerClockHand", "handType": "MINUTE", "lightSprite": "co_hand_min_light"}]),
+  O("Cog", [0, -5.6], [S("co_cog", order=-12), {"type": "ClockTowerScaledObject", "delayTime": 0.5, "targetScale": 1.4, "targetPosY": -4.4}], scale=[0.6, 0.6]),
+  O("ToyGearLeft", [-3.6, -4.2], [S("ct_gear_small", order=-11), {"type": "ClockTowerToyGear", "delayTime": 1, "rotateDuration": 12, "rotation": 900}]),
+  O("ToyGearRight", [3.6, -4.2], [S("ct_gear_small", order=-11), {"type": "ClockTowerToyGear", "delayTime": 1, "rotateDuration": 12, "rotation": -900}]),
+  O("ToyHeadLeft", [-4.6, -2.2], [S("co_toyhead", order=-7), {"type": "ClockTowerToyHead", "isOnLeft": True}]),
+  O("ToyHeadRight", [4.6, -2.2], [S("co_toyhead", order=-7), {"type": "ClockTowerToyHead", "isOnLeft": False}], scale=[-1, 1]),
+  O("ToyLightLeft", [-4.6, -1.2], [S("co_toylight", order=-6), {"type": "ClockTowerToyLight"}]),
+  O("ToyLightRight", [4.6, -1.2], [S("co_toylight", order=-6), {"type": "ClockTowerToyLight"}]),
+  O("Highlight", [0, 0], [S("co_highlight", order=-4), {"type": "ClockTowerClockHighlight"}]),
+  O("Brighten", [0, 0], [S("co_brighten01", order=-3), anim("ClockTowerClockBrighten"), {"type": "ClockTowerClockBrighten", "particle": {"ref": "Clock/Brighten/Sparks", "component": "ParticleSystem"}}],
+    [O("Sparks", [0, 0], [sparks(40, Spread=180, StartSpeed=2.5)])])
+  ], scale=[0.82, 0.82]),
+  O("Ledge", [-10.4, GO + 3.6], [S("co_ledge", "Background", 2)]),
+  O("PlankDown", [-9.4, GO + 3.6], [box(1.2, 1.4), {"type": "ClockTowerPlankJumpPoint", "Layer": 5, "InteractAnim": "LadderDrop", "IsPosFixed": False,
+     "LeftFixedPos": -0.5, "RightFixedPos": 0.5, "Cursor": "FEET", "NSActionIconOffset": [0, 1.6]}], layer=10),
+  O("PetExit", [-11.0, GO + 3.6], [box(0.9, 1.4), {"type": "InteractiveObjectPet", "Layer": 5, "LeftFixedPos": -0.5, "RightFixedPos": 0.5, "Cursor": "FEET",
+     "BroadcastEvent": "PET_LEAVE_LEVEL", "NSActionIconOffset": [0, 1.6]}], layer=10),
+  O("Door", [1.2, GO], [S("co_door01", "Background", 2), anim("ClockTowerDoorOutside"), {"type": "ClockTowerDoorOutside"}]),
+  O("DoorBar", [1.2, GO + 1.4], [S("co_bar01", "Default", 3), anim("ClockTowerDoorBar"), box(2.4, 1.2, 0, 0.3),
+     {"type": "ClockTowerDoorBar", "Layer": 0, "InteractAnim": "Hitback", "LeftFixedPos": -1.5, "RightFixedPos": 1.5, "NSActionIconOffset": [0, 1.6]}], layer=10),
+  jump("StepUp", [10.6, GO + 0.2], 1),
+  O("Ladder", [12.6, GO], [S("co_ladder", "Background", 3)]),
+  O("LadderBoyEnd", [12.6, GO], [box(1.4, 2.8), {"type": "ClockTowerLadderBoy", "Layer": 0, "LowerLayer": 0, "UpperLayer": 1, "Loop": 6, "InteractAnim": "ClimbLadderStart",
+     "LeftFixedPos": -0.5, "RightFixedPos": 0.5, "NSActionIconOffset": [0, 3.0]}], layer=9),
+  O("LadderPetEnd", [13.6, GO + 0.2], [box(1.2, 1.4), {"type": "ClockTowerLadderPet", "Layer": 1, "InteractAnim": "JumpBoyBack", "LeftFixedPos": -0.6, "RightFixedPos": 0.6,
+     "Cursor": "FEET", "petThink": {"ref": "LadderPetEnd/Think"}, "NSActionIconOffset": [0, 1.6]}], [O("Think", [0, 2.2], [S("co_think", "Default", 6)])], layer=10),
+ ]}
+hdr_o = """// LevelClockTowerOutside: the tower's face with the great clock (centre y -4.9) over the yard, walk line y -12.9 (the
+// pet's base height). The pet comes out onto the window ledge (layer 5, x -11 to -9.8), drops to the yard by the plank
+// once the clock runs, knocks the bar off the door (x 1.2) and steps onto the stone step (layer 1, x 10 to 22.15) at
+// the last ladder (x 12.6). Written by tools/art/clocktower_scenes.py.
+"""
+open("assets/scenes/LevelClockTowerOutside.json", "w").write(hdr_o + json.dumps(outside, indent=1))

@@ -22,14 +22,20 @@ public class ClockTowerLadderPet : InteractiveObjectPet
 
     public GameObject? petThink;
 
+    /// <summary>Where the pet sits on the climbing boy's back at his first climbing frame, from his sprite's origin.</summary>
+    public Vector2 rideOffset = new(1.2f, 1.3f);
+
     private bool _isBoyReady;
     private bool _isInputHeld;
 
     public bool IsBoyReady => _isBoyReady;
 
-    /// <summary>The pet's place for the boy at <paramref name="boyPos"/> in his climbing frame <paramref name="frame"/> (0–5), else null.</summary>
-    public static Vector3? RidePos(Vector3 boyPos, int frame) =>
-        frame is >= 0 and < 6 ? boyPos - new Vector3(20.6f, -10.852f, 0f) + new Vector3(s_rideTable[frame], 0f) : null;
+    /// <summary>
+    /// The pet's place for the boy at <paramref name="boyPos"/> in his climbing frame <paramref name="frame"/> (0–5),
+    /// else null: the ride offset plus the frame's sway (its table entry less the first).
+    /// </summary>
+    public static Vector3? RidePos(Vector3 boyPos, int frame, Vector2 rideOffset) =>
+        frame is >= 0 and < 6 ? boyPos + new Vector3(rideOffset + s_rideTable[frame] - s_rideTable[0], 0f) : null;
 
     public override void Initialize()
     {
@@ -82,7 +88,7 @@ public class ClockTowerLadderPet : InteractiveObjectPet
         boy.AnimationFrameObservable.Subscribe(f => frame = f).AddTo(this);
         Observable.EveryUpdate(EngineTime.LateUpdate).Subscribe(_ =>
         {
-            if (boy && pet && RidePos(boy.Transform.Position, frame) is { } p) pet.Transform.Position = p;
+            if (boy && pet && RidePos(boy.Transform.Position, frame, rideOffset) is { } p) pet.Transform.Position = p;
         }).AddTo(this);
     }
 }

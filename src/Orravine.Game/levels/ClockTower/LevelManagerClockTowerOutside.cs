@@ -54,11 +54,20 @@ public class LevelManagerClockTowerOutside : LevelManager
             gm.BoyData.prevLevel = LevelManagerClockTower.SCENE;
             gm.BoyData.inControl = true;
         }
+        // A record from another point of the story (neither character in the chapter's scenes) puts both out here.
+        var fromElsewhere = !LevelManagerClockTower.IsChapterScene(gm.BoyData.level) && !LevelManagerClockTower.IsChapterScene(gm.PetData.level);
+        if (fromElsewhere)
+        {
+            gm.BoyData.level = LevelManagerClockTower.OUTSIDE_SCENE;
+            gm.PetData.level = LevelManagerClockTower.OUTSIDE_SCENE;
+            gm.BoyData.inControl = true;
+            gm.PetData.inControl = false;
+        }
         var boy = ClockTowerEvents.SceneBoy;
         if (gm.BoyData.level == LevelManagerClockTower.OUTSIDE_SCENE)
         {
             if (gm.BoyData.prevLevel == LevelManagerClockTower.SCENE) boy?.PlayAnim("ShortEnter");
-            else if (boy != null) LoadCharaPosition(boy);
+            else if (boy != null && !fromElsewhere) LoadCharaPosition(boy);
         }
         else
         {
@@ -88,7 +97,7 @@ public class LevelManagerClockTowerOutside : LevelManager
         }
         else if (gm.PetData.level == LevelManagerClockTower.OUTSIDE_SCENE)
         {
-            if (pet != null) LoadCharaPosition(pet);
+            if (pet != null && !fromElsewhere) LoadCharaPosition(pet);
         }
         else
         {
