@@ -227,7 +227,7 @@ outside = {
  "remove": ["Ground"],
  "override": {
   "LevelManager": {"components": [{"type": "LevelManagerClockTowerOutside", "canSwitchBetweenLevels": True,
-     "camHorizontalLimit": [-3, 8], "camVerticalLimit": [-8.4, -8.4], "BoyMinPos": -8, "BoyMaxPos": 12.5,
+     "camHorizontalLimit": [-3, 8], "camVerticalLimit": [-8.4, -8.4], "BoyMinPos": -8, "BoyMaxPos": 16,
      "PetMinPos": -10.5, "PetMaxPos": 7.4, "PetMinHeight": -13, "PetMaxHeight": -5}]},
   "Main Camera": {"position": [0, -8.4, -10], "components": [{"type": "Camera", "BackgroundColor": "#0B1030"}]},
   "Boy": {"position": [1.2, GO]},
