@@ -277,6 +277,13 @@ spr("co_plank", 300, 40, [rrect(0, 0, 300, 30, 8, "#7A5A3A", outline="ctInk")], 
 spr("co_ledge", 300, 240, [rrect(20, 0, 260, 200, 100, "#2A2F5E", "#0B1030", outline="ctMid", ow=8), rect(0, 200, 300, 24, "ctWalk", outline="ctInk")], pivot=(0.5, 0.07), ppu=100)
 spr("co_think", 120, 120, [circ(60, 60, 50, "#F4EBCF", "ctInk", 4), line(45, 45, 75, 75, 6, "ctInk"), line(75, 45, 45, 75, 6, "ctInk")])
 
+
+# the statue and its shadow bridge on the wall (the shadow shows while lamp 1, the statue's, is on)
+sh = [rrect(40, 0, 80, 60, 20, "ctStone", outline="ctInk"), rect(50, 60, 60, 160, "ctStone", "ctStone2", outline="ctInk"), rect(20, 220, 120, 30, "ctStone2", outline="ctInk")]
+spr("ct_statue", 160, 250, sh, pivot=(0.5, 0), ppu=100)
+sh = [poly([(0, 140), (60, 96), (500, 96), (500, 116), (70, 116), (20, 150)], "#141018E0")] + [rect(80 + k * 60, 96, 12, 40, "#141018E0") for k in range(7)]
+spr("ct_shadow_bridge", 500, 150, sh, pivot=(0, 0), ppu=100)
+
 # ---- the circle room ----
 sh = [circ(800, 800, 790, "#201C2C"), circ(800, 800, 790, "#00000000", "ctMid2", 20)]
 spr("cr_back", 1600, 1600, sh, ppu=100)

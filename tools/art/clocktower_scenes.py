@@ -163,11 +163,17 @@ tower = {
   O("PendulumRest", [11.3, 22.68]),
   O("Pendulum", [11.3, 22.68], [S("ct_pendulum", "Background", 8), {"type": "ClockTowerTicker", "centerPoint": {"ref": "PendulumPivot"},
      "simulator": {"ref": "PendulumRest"}, "g": 9.8, "speed": 0.1}], rotation=11.54),
-  O("InnerDoor", [12.5, B], [S("ct_door_in_shut", "Background", 18), box(2.2, 3.4),
+  O("InnerDoor", [11.2, B], [S("ct_door_in_shut", "Background", 18), box(2.2, 3.4),
      {"type": "AudioEventManagerRightDoor", "sfxOpenDoor": A + "PushDoorStart", "sfxDoorLocked": A + "DoorLocked"},
      {"type": "ClockTowerDoorInside", "Layer": 10, "InteractAnim": "HandRise", "LeftFixedPos": -1.3, "RightFixedPos": 1.3, "NeedCharaIdle": True,
       "BroadcastEvent": "BOY_LEAVE_LEVEL", "openSprite": "ct_door_in_open", "audioEventManager": {"ref": "InnerDoor", "component": "AudioEventManagerRightDoor"},
       "NSActionIconOffset": [0, 3.8]}], layer=9),
+  # ---- the statue and the shadow bridge it casts with lamp 1; the pet's way along it to the window ----
+  O("Statue", [14.8, B], [S("ct_statue", "Background", 14)]),
+  O("ShadowBridgeLook", [10.2, 18.25], [S("ct_shadow_bridge", "Background", -18), {"type": "ClockTowerLampReflectLight", "idx": 1}]),
+  jump("ShadowBridge", [11.3, 19.6], 11, "ClockTowerShadowBridge", "CLOCK_TOWER_PET_JUMP_ON_SHADOW"),
+  jump("BoyHead", [13.0, 20.9], 12, "ClockTowerBoyHead"),
+  jump("WindowJump", [8.1, B + 4.2], 13, extra={"layerAfterJump": 14}),
   O("Window", [8.1, B + 4.2], [S("ct_window", "Background", 16)]),
   O("WindowExit", [8.9, B + 4.2], [box(1.0, 1.4), {"type": "ClockTowerWindowExit", "Layer": 14, "LeftFixedPos": -0.5, "RightFixedPos": 0.5, "Cursor": "FEET",
      "BroadcastEvent": "PET_LEAVE_LEVEL", "NSActionIconOffset": [0, 1.6]}], layer=10),
@@ -212,7 +218,7 @@ hdr_t = """// LevelClockTower: the inside of the clock tower, two floors of one 
 // (shut below local x 0.053, open beyond 2; the boy's pushing limits, sprite x 2.975 and 6.07, hold it between local
 // x 0.005 and 3.26); the
 // ball that picks the still ring stands on its post at x -4.6. On the bridge: the window
-// ledge (the pet's layer 14) at x 7.5-8.72 and the inner door at x 12.5. Written by tools/art/clocktower_scenes.py.
+// ledge (the pet's layer 14) at x 7.5-8.72 and the inner door at x 11.2. Written by tools/art/clocktower_scenes.py.
 """
 hdr_r = """// LevelClockTowerCircleRoom: the round chamber behind the door, the pet's alone. The pet walks on the spot at the
 // bottom of the rings (centre y 0.6); ring 3, the pet's way round, carries the exit arch, which reaches the pet at

@@ -20,7 +20,11 @@ public class ClockTowerWindowExit : InteractiveObjectPet
         pet.LayerRP.Skip(1).Where(l => l == WINDOW_LAYER).Take(1).Subscribe(_ =>
         {
             DisableInput();
-            pet.Connect(this);
+            // On the next frame: the jump that brought the pet here lets go of it only after the layer changes.
+            this.NextFrame(() =>
+            {
+                if (pet) pet.Connect(this);
+            });
         }).AddTo(this);
     }
 }
