@@ -22,6 +22,8 @@ public class ClockTowerTicker : SceneObjectBase
     private Vector3 _simulatorPos;
     private float _thetaSignal = 1f;
     private Vector3 _baselineRotation;
+    // One event object for every swing, so swinging makes no garbage.
+    private readonly SceneObjectEvent _swingEvent = new(SceneObjectEventType.CLOCK_TOWER_PENDULUM_SWING);
     public float thetaAccum;
 
     public override void Initialize()
@@ -76,7 +78,7 @@ public class ClockTowerTicker : SceneObjectBase
     public void UpdateAndBroadcastSwingEvent(float theta)
     {
         var s = theta >= 0 ? 1f : -1f;
-        if (s != _thetaSignal) Broadcast(SceneObjectEventType.CLOCK_TOWER_PENDULUM_SWING);
+        if (s != _thetaSignal) LvMgr?.BroadcastObjectEvent(_swingEvent);
         _thetaSignal = s;
     }
 }
