@@ -55,7 +55,8 @@ public sealed class IslandAlonePlaythroughTests : IDisposable
          .UntilLoaded("LevelLoadingScreen", 30);
         Assert.Equal((int)LevelPart.BOILER, Pd.levelPartProgress);
         Assert.True(Pd.achievementStateList[(int)AchievementType.A_WAY_BACK]);
-        p.UntilLoaded("LevelBoilerLoftOutside", 30);
+        p.UntilLoaded("LevelBoilerLoftOutside", 30)
+         .Until("the boat has brought the boy to the dock", () => p.Core.Im.HeldTokens.Count == 0, 30);
         p.Finish();
     }
 }
