@@ -19,7 +19,12 @@ namespace Orravine.Game.Tests.Levels.ClockTower;
 public sealed class ClockTowerChapterPlaythroughTests : IDisposable
 {
     private const float G = ClockTowerLift.GROUND_FLOOR_Y;
-    private readonly Playthrough _p = Playthrough.Start("LevelClockTower");
+    private readonly Playthrough _p;
+
+    public ClockTowerChapterPlaythroughTests() : this(Playthrough.Start("LevelClockTower")) { }
+
+    /// <summary>On a playthrough already in the clock tower (the whole game plays the chapters in a row).</summary>
+    internal ClockTowerChapterPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 
