@@ -83,7 +83,8 @@ public sealed class IslandJourneyPlaythroughTests : IDisposable
         Assert.Equal((IslandType.O, IslandType.C, "LevelIslandO", "LevelIslandAbc"),
             (Pd.boyData.island, Pd.boyData.prevIsland, Pd.boyData.level, Pd.boyData.prevLevel));
         Assert.Equal(new[] { false, false, false }, Pd.switchStates);
-        _p.Finish();
+        // Island O takes it from here; whatever arrival it plays gives input back.
+        _p.Until("input flows on island O", () => _p.Core.Im.AllowInput, 15).Finish();
     }
 
     [Fact]
