@@ -46,6 +46,20 @@ public sealed class IslandAudioTests : IDisposable
     }
 
     [Fact]
+    public void A_skipped_movie_fades_its_music_and_the_island_music_follows_when_the_movie_stops()
+    {
+        _p.Step(30);
+        Assert.True(AudioManager.Instance!.IsMusicPlaying(CUTSCENE));
+        Send(SceneObjectEventType.SKIP_MOVIE);
+        _p.Step();
+        Assert.NotEmpty(_trace.Of(AudioTraceKind.Stopped, CUTSCENE));
+        _p.Until("the skipped movie has stopped", () => _p.Gm.LvMgr is { IsPlayingMovieRP.CurrentValue: false }, 2).Step();
+        Assert.True(AudioManager.Instance.IsMusicPlaying(MUSIC));
+        Assert.Equal(0f, Progress());
+        Assert.True(_p.Gm.ProgressData.isStartMoviePlayed); // a skipped movie counts as seen
+    }
+
+    [Fact]
     public void Each_talk_counts_up_the_dialogue_while_the_progress_stays_at_the_first_talk()
     {
         AfterMovie();
