@@ -83,8 +83,9 @@ public sealed class IslandJourneyPlaythroughTests : IDisposable
         Assert.Equal((IslandType.O, IslandType.C, "LevelIslandO", "LevelIslandAbc"),
             (Pd.boyData.island, Pd.boyData.prevIsland, Pd.boyData.level, Pd.boyData.prevLevel));
         Assert.Equal(new[] { false, false, false }, Pd.switchStates);
-        // Island O takes it from here; whatever arrival it plays gives input back.
-        _p.Until("input flows on island O", () => _p.Core.Im.AllowInput, 15).Finish();
+        // Island O's boat brings the boy in; the sail holds input until it lands.
+        _p.Until("the boat has landed", () => _p.Core.Im.AllowInput, 10);
+        _p.Finish();
     }
 
     [Fact]
