@@ -52,7 +52,8 @@ public sealed class IslandOPlaythroughTests : IDisposable
         Assert.Equal(("LevelBoilerLoftOutside", IslandType.TOWER), (p.Gm.BoyData.level, p.Gm.BoyData.island));
         Assert.Contains(p.Named(SceneObjectEventType.BOAT_SAIL_STARTED), e => e.source is IslandSpecialBoat && e.data is BoatSailData { isMoveIn: false, moveDir: DirectionType.RIGHT });
         Assert.Equal((int)LevelPart.BOILER, p.Gm.SaveDataMgr.Load()!.levelPartProgress);
-        p.UntilLoaded("LevelBoilerLoftOutside", 30);
+        // The dock's boat brings the boy in and holds input until it lands.
+        p.UntilLoaded("LevelBoilerLoftOutside", 30).Until("the dock's boat has landed", () => p.Core.Im.AllowInput, 15);
         p.Finish();
     }
 
