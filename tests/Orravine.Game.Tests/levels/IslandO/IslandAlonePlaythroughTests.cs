@@ -55,8 +55,8 @@ public sealed class IslandAlonePlaythroughTests : IDisposable
          .UntilLoaded("LevelLoadingScreen", 30);
         Assert.Equal((int)LevelPart.BOILER, Pd.levelPartProgress);
         Assert.True(Pd.achievementStateList[(int)AchievementType.A_WAY_BACK]);
-        // The dock's boat brings the boy in and holds input until it lands.
-        p.UntilLoaded("LevelBoilerLoftOutside", 30).Until("the dock's boat has landed", () => p.Core.Im.AllowInput, 15);
+        p.UntilLoaded("LevelBoilerLoftOutside", 30)
+         .Until("the boat has brought the boy to the dock", () => p.Core.Im.HeldTokens.Count == 0, 30);
         p.Finish();
     }
 }

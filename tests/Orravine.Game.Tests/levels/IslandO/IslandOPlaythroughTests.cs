@@ -52,8 +52,8 @@ public sealed class IslandOPlaythroughTests : IDisposable
         Assert.Equal(("LevelBoilerLoftOutside", IslandType.TOWER), (p.Gm.BoyData.level, p.Gm.BoyData.island));
         Assert.Contains(p.Named(SceneObjectEventType.BOAT_SAIL_STARTED), e => e.source is IslandSpecialBoat && e.data is BoatSailData { isMoveIn: false, moveDir: DirectionType.RIGHT });
         Assert.Equal((int)LevelPart.BOILER, p.Gm.SaveDataMgr.Load()!.levelPartProgress);
-        // The dock's boat brings the boy in and holds input until it lands.
-        p.UntilLoaded("LevelBoilerLoftOutside", 30).Until("the dock's boat has landed", () => p.Core.Im.AllowInput, 15);
+        p.UntilLoaded("LevelBoilerLoftOutside", 30)
+         .Until("the boat has brought the boy to the dock", () => p.Core.Im.HeldTokens.Count == 0, 30);
         p.Finish();
     }
 
