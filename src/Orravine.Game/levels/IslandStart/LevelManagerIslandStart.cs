@@ -51,7 +51,12 @@ public sealed class LevelManagerIslandStart : LevelManagerIsland
 
         var boy = SceneCharacters.Boy is { } b && b && includeBoy ? b : null;
         _boySr = boy?.GetComponent<SpriteRenderer>();
-        if (Cam is { } cam) cam.IsFixed = true;
+        if (Cam is { } cam)
+        {
+            // The island top is one view: the camera stays where the scene places it, whatever the boy's place.
+            cam.SetPosition(_topCamPos);
+            cam.IsFixed = true;
+        }
         if (boy != null) boy.LayerRP.Value = TOP_LAYER;
         SetBoyPosLimit(_posLimitTop.X, _posLimitTop.Y);
 

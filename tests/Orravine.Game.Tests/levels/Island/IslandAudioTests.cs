@@ -2,6 +2,8 @@ using Orravine.Engine.Audio;
 using Orravine.Game.Audio;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.Island;
+using Orravine.Game.Levels.IslandO;
+using Orravine.Game.Levels.IslandStart;
 using Orravine.Game.Tests.Support;
 
 namespace Orravine.Game.Tests.Levels.Island;
@@ -46,6 +48,20 @@ public sealed class IslandAudioTests : IDisposable
     }
 
     [Fact]
+    public void A_skipped_movie_fades_its_music_and_the_island_music_follows_when_the_movie_stops()
+    {
+        _p.Step(30);
+        Assert.True(AudioManager.Instance!.IsMusicPlaying(CUTSCENE));
+        Send(SceneObjectEventType.SKIP_MOVIE);
+        _p.Step();
+        Assert.NotEmpty(_trace.Of(AudioTraceKind.Stopped, CUTSCENE));
+        _p.Until("the skipped movie has stopped", () => _p.Gm.LvMgr is { IsPlayingMovieRP.CurrentValue: false }, 2).Step();
+        Assert.True(AudioManager.Instance.IsMusicPlaying(MUSIC));
+        Assert.Equal(0f, Progress());
+        Assert.True(_p.Gm.ProgressData.isStartMoviePlayed); // a skipped movie counts as seen
+    }
+
+    [Fact]
     public void Each_talk_counts_up_the_dialogue_while_the_progress_stays_at_the_first_talk()
     {
         AfterMovie();
@@ -72,6 +88,23 @@ public sealed class IslandAudioTests : IDisposable
         _p.Until("the movie has ended", () => !_p.Gm.LvMgr!.IsPlayingMovieRP.CurrentValue, 15).Step(2);
         Assert.Equal(cutscenes, _trace.StartCount(CUTSCENE));
         Assert.Equal(2f, Progress());
+    }
+
+    [Fact]
+    public void Only_a_sail_of_the_special_boat_moves_the_progress_to_its_last_step()
+    {
+        AfterMovie();
+        Send(SceneObjectEventType.ISLAND_START_BOAT_LIGHT_ON);
+        var ordinary = _p.Find<IslandStartBoat>("Boat");
+        Send(SceneObjectEventType.BOAT_SAIL_STARTED, new BoatSailData(false, DirectionType.RIGHT, 3), ordinary);
+        Send(SceneObjectEventType.BOAT_SAIL_STARTED, new BoatSailData(false, DirectionType.RIGHT, 3));
+        _p.Step();
+        Assert.Equal(2f, Progress());
+        var special = new Orravine.Engine.GameObject("SpecialBoatStandIn").AddComponent<IslandSpecialBoat>();
+        Send(SceneObjectEventType.BOAT_SAIL_STARTED, new BoatSailData(false, DirectionType.DOWN, 3), special);
+        _p.Step();
+        Assert.Equal(3f, Progress());
+        Assert.Equal(LevelAudioEventManagerIsland.LEVEL_PROGRESS.GET_ON_SPECIAL_BOAT, Music.Progress);
     }
 
     [Theory]

@@ -117,6 +117,26 @@ public sealed class IslandAbcTests : IDisposable
     }
 
     [Fact]
+    public void The_arrival_from_the_start_island_pans_the_camera_back_2_units_over_the_sail_less_the_delay_and_fixes_it()
+    {
+        Reenter(Arrive(IslandType.START, IslandType.A));
+        var cam = Orravine.Engine.Rendering.Camera.Main!.Transform;
+        var pan = _p.Find<IslandCamera>("IslandCamera");
+        _p.Until("the sail starts", () => Since(SceneObjectEventType.BOAT_SAIL_STARTED).Any(), 1);
+        var start = cam.Position;
+        var rest = start - new Vector3(2, 0, 0);
+        var t0 = _p.Core.Time;
+        Assert.False(_p.Gm.Cam!.IsFixed);
+        _p.Until("the pan has ended", () => _p.Gm.Cam!.IsFixed, 7);
+        var took = _p.Core.Time - t0;
+        Assert.InRange(took, 5.5 - 0.05, 5.5 + 0.05); // a delay of 0.5 s, then 5.5 − 0.5 s of pan
+        Assert.True(Vector3.Distance(cam.Position, rest) < 1e-3f, $"the camera rests at {cam.Position}");
+        Assert.Equal(0.5f, pan.moveInDelay);
+        Assert.True(_p.Gm.Cam!.IsFixed);
+        Assert.Null(_p.Gm.Cam.TargetChara);
+    }
+
+    [Fact]
     public void The_pet_switched_back_to_b_while_the_boy_is_on_o_has_no_boat_and_its_own_place()
     {
         Reenter(pd =>
