@@ -31,6 +31,7 @@ public abstract partial class CharaController
     {
         var curr = _currState?.name;
         if (curr is "PushStop" or "PushIdle" or "Push" && interactAnim == "Climb") return true;
+        if (GameManager.Instance?.LvMgr is { } lm && lm && lm.LetsCharacterConnectFrom(curr)) return true;
         return IsIdle || IsMoving;
     }
 
