@@ -140,17 +140,16 @@ spr("lib_ladder", 190, 480, lad, pivot=(0.5, 0))
 
 # ---- the cart: box (and its tipping frames), wheels, handle, bell ----
 def box(angle):
-    pts = [(20, 60), (300, 60), (284, 168), (36, 168)]
+    # drawn 60 px below the top so the tipped frames (the left end lifting about the right-hand bottom corner) stay inside
     c = math.cos(math.radians(angle)); s = math.sin(math.radians(angle))
-    ox, oy = 300, 168
-    rot = [(ox + (x - ox) * c - (y - oy) * s, oy + (x - ox) * s + (y - oy) * c) for x, y in pts]
-    out = [poly(rot, "liWalk", outline="liInk", ow=4)]
-    band = [(24, 84), (298, 84), (296, 96), (26, 96)]
-    out.append(poly([(ox + (x - ox) * c - (y - oy) * s, oy + (x - ox) * s + (y - oy) * c) for x, y in band], "liBrass"))
-    return out
-spr("lib_cart_box", 320, 200, box(0), pivot=(0.5, 0))
-spr("lib_cart_box_tip1", 320, 200, box(-8), pivot=(0.5, 0))
-spr("lib_cart_box_tip2", 320, 200, box(-18), pivot=(0.5, 0))
+    ox, oy = 300, 228
+    def turn(pts):
+        return [(ox + (x - ox) * c - (y - oy) * s, oy + (x - ox) * s + (y - oy) * c) for x, y in pts]
+    return [poly(turn([(20, 120), (300, 120), (284, 228), (36, 228)]), "liWalk", outline="liInk", ow=4),
+            poly(turn([(24, 144), (298, 144), (296, 156), (26, 156)]), "liBrass")]
+spr("lib_cart_box", 320, 260, box(0), pivot=(0.5, 0))
+spr("lib_cart_box_tip1", 320, 260, box(8), pivot=(0.5, 0))
+spr("lib_cart_box_tip2", 320, 260, box(18), pivot=(0.5, 0))
 wheels = [circ(70, 30, 26, "liRail", outline="liInk", ow=4), circ(250, 30, 26, "liRail", outline="liInk", ow=4),
           circ(70, 30, 8, "liBrass"), circ(250, 30, 8, "liBrass"), rect(60, 0, 200, 10, "liRail")]
 spr("lib_cart_wheels", 320, 60, wheels, pivot=(0.5, 0))

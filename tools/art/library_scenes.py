@@ -102,7 +102,7 @@ for n in range(1, 6):
          "bookSpriteList3": ["lib_bookC_%d" % d for d in range(5)],
          "unloadPos": [3.4 + (n - 1) * 1.25, 4.05 + (0.25 if n % 2 == 0 else 0), 0], "unloadTime": (n + 8) / 10,
          "Layer": 0, "InteractAnim": "HandRise", "LeftFixedPos": -0.7, "RightFixedPos": 0.7, "EffectiveActivateRange": 1.5, "NSActionIconOffset": [0, 0.8]},
-    ], rot=(-6 + n * 2), children=[obj("Symbol", (0, 0.05), [sr("lib_sym0_0", "Character", 15, MaskInteraction="VisibleInsideMask")])]))
+    ], rot=(-6 + n * 2), layer=9, children=[obj("Symbol", (0, 0.05), [sr("lib_sym0_0", "Character", 15, MaskInteraction="VisibleInsideMask")])]))
 
 cart = obj("Cart", (-14.2, -5.04), [
     sr("lib_cart_box", "Foreground", 13),
