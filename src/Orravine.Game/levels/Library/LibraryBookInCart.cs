@@ -84,7 +84,13 @@ public partial class LibraryBookInCart : InteractiveObjectBoy
         _randomType = LibraryEvents.Random.Range(0, 5);
         _bookSpriteList = new[] { bookSpriteList1, bookSpriteList2, bookSpriteList3, bookSpriteList4, bookSpriteList5 };
         _nsActionIconTf = _nsActionIconSr?.Transform;
-        if (symbolSr == null) Engine.Diagnostics.Log.Error($"{SceneManager.ActiveSceneName}/{Name}: LibraryBookInCart needs symbolSr; the book shows no symbol.");
+        if (!SceneDataCheck.Require(this, symbolSr, nameof(symbolSr)))
+        {
+            if (_sr != null) _sr.Enabled = false;
+            DisableCollider();
+            Enabled = false;
+            return;
+        }
         // 3.
         var list = ProgressData?.collectedBookList;
         if (list != null && collectIdx >= 0 && collectIdx < list.Count && !list[collectIdx].isSelected)
@@ -130,9 +136,11 @@ public partial class LibraryBookInCart : InteractiveObjectBoy
         });
     }
 
-    // Each drawing the animations show is swapped for the same drawing in this book's design.
+    // Each drawing the animations show is swapped for the same drawing in this book's design. The symbol shows only
+    // out of the cart (it would stand in front of the cart's box while the cart rides in the back rows).
     private void EnforceDesign()
     {
+        if (symbolSr != null && symbolSr.Enabled != _isFloating) symbolSr.Enabled = _isFloating;
         if (_sr == null || _sr.Sprite is not { } current) return;
         foreach (var designs in _bookSpriteList)
         {

@@ -16,9 +16,9 @@ public class LibraryBookParticle : SceneObjectBase
     {
         base.Initialize();
         _ps = GetComponent<ParticleSystem>();
-        if (_ps == null)
+        if (_ps == null || !Interaction.SceneDataCheck.Require(this, _ps, "ParticleSystem"))
         {
-            Engine.Diagnostics.Log.Error($"{Engine.SceneManager.ActiveSceneName}/{Name}: LibraryBookParticle needs a ParticleSystem on its object; it shows nothing.");
+            Enabled = false;
             return;
         }
         _ps.EmissionEnabled = false;

@@ -66,8 +66,14 @@ public partial class LibraryCart : SceneObjectBase
         _petBaseSortingOrder = _petSr?.SortingOrder ?? 0;
         _moveTimeRatio = MOVE_TIME_RATIO;
         _currLayer = CartLayer.FRONT;
-        if (boyEnter == null || bell == null || handleBar == null || boyLeave == null)
-            Engine.Diagnostics.Log.Error($"{SceneManager.ActiveSceneName}/{Name}: LibraryCart needs boyEnter, boyLeave, bell and handleBar; the cart stays at home.");
+        // A cart without its parts stays at home, switched off (one line per part).
+        var complete = SceneDataCheck.Require(this, boyEnter, nameof(boyEnter)) & SceneDataCheck.Require(this, boyLeave, nameof(boyLeave))
+            & SceneDataCheck.Require(this, bell, nameof(bell)) & SceneDataCheck.Require(this, handleBar, nameof(handleBar));
+        if (!complete)
+        {
+            Enabled = false;
+            return;
+        }
         var pd = ProgressData;
         var loadedOrFloating = pd is { isBookFloating: true } or { isBookLoaded: true };
         // 2.
