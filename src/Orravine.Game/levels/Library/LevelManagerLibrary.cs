@@ -62,7 +62,8 @@ public class LevelManagerLibrary : LevelManager
                 pet.IsDisabled = true;
             }
             includePet = false;
-            if (Boy is { } b) LoadCharaPosition(b);
+            // A record that never saved the boy's place (zero) keeps him where the scene stands him.
+            if (Boy is { } b && gm.BoyData.spritePos != Vector3.Zero) LoadCharaPosition(b);
             if (pd.hasPetLeftLibrary) disableSwitchButton = true;
         }
         // 2.
