@@ -52,7 +52,8 @@ public partial class LibraryBookInCart : InteractiveObjectBoy
     private List<Sprite?>[] _bookSpriteList = Array.Empty<List<Sprite?>>();
     private int _disableIdxForUnloading = -1;
     private int _disableIdxForFlying = -1;
-    private Transform? _nsActionIconTf;
+    // The controller icon is made a little after the book initialises, so it is looked up when needed.
+    private Transform? _nsActionIconTf => _nsActionIconSr is { } icon && icon ? icon.Transform : null;
     private BookData? _data;
     private bool _isSelectionFinished;
     private bool _isFloating;
@@ -83,7 +84,6 @@ public partial class LibraryBookInCart : InteractiveObjectBoy
         // 2.
         _randomType = LibraryEvents.Random.Range(0, 5);
         _bookSpriteList = new[] { bookSpriteList1, bookSpriteList2, bookSpriteList3, bookSpriteList4, bookSpriteList5 };
-        _nsActionIconTf = _nsActionIconSr?.Transform;
         if (!SceneDataCheck.Require(this, symbolSr, nameof(symbolSr)))
         {
             if (_sr != null) _sr.Enabled = false;

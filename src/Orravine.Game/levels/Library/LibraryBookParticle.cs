@@ -16,7 +16,7 @@ public class LibraryBookParticle : SceneObjectBase
     {
         base.Initialize();
         _ps = GetComponent<ParticleSystem>();
-        if (_ps == null || !Interaction.SceneDataCheck.Require(this, _ps, "ParticleSystem"))
+        if (!Interaction.SceneDataCheck.Require(this, _ps, "ParticleSystem") || _ps == null)
         {
             Enabled = false;
             return;

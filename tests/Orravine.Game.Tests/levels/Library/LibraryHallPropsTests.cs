@@ -135,6 +135,32 @@ public sealed class LibraryHallPropsTests : IDisposable
           .Check("the lamps brighten", () => _p.Find<SpriteRenderer>("Lamp4").Color.A > 0.5f);
     }
 
+    [Fact]
+    public void Coming_back_while_the_books_float_shows_the_unpicked_ones_floating_at_once_and_the_cart_closed()
+    {
+        Reload(gm =>
+        {
+            var pd = gm.ProgressData;
+            pd.isCorrectSymbolRevealed = true;
+            pd.collectedBookList = LevelManagerLibrary.MakeBooks(0, pd.correctBookList, new GameRandom(3));
+            pd.collectedBookList[2].isSelected = true;
+            pd.isBookFloating = true;
+        });
+        var books = Enumerable.Range(1, 5).Select(n => _p.Find<LibraryBookInCart>($"CartRails/Cart/BookMask/Book{n}")).ToList();
+        _p.Step(40);
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Equal(i != 2, books[i].IsShown);
+            Assert.Equal(i != 2, books[i].IsFloating);
+            if (i == 2) continue;
+            Assert.Equal(books[i].unloadPos.X, books[i].Transform.LocalPosition.X, 3);
+            Assert.Equal("Background", books[i].GetComponent<SpriteRenderer>()!.SortingLayerName);
+            Assert.False(books[i].GetComponent<Orravine.Engine.Animation.Animator>()!.Enabled);
+        }
+        Assert.False(_p.Find<Orravine.Game.Interaction.InteractiveObjectBoy>("CartRails/Cart/BoyEnter").IsColliderEnabled);
+        Assert.Empty(_p.Named(E.BOY_PULL_HANDLE));
+    }
+
     [Theory]
     [InlineData(false, 0.5f, 0f, true, 0.5f)]
     [InlineData(true, 0f, 0f, false, 0f)]
