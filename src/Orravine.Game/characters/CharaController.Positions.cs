@@ -8,7 +8,7 @@ namespace Orravine.Game.Characters;
 // the presentation switches.
 public abstract partial class CharaController
 {
-    private static readonly Color DARK_COLOR = new(0.537f, 0.537f, 0.537f, 1f);
+    public static readonly Color DARK_COLOR = new(0.537f, 0.537f, 0.537f, 1f);
 
     public Dir Dir => _dir;
 

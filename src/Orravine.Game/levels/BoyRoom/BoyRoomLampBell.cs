@@ -19,14 +19,10 @@ public sealed class BoyRoomLampBell : InteractiveObjectPet
 
     private SpriteRenderer? _lightSr;
     private Animator? _animator;
-    private readonly SerialDisposable _glowWatch = new();
-    private readonly SerialDisposable _swingWatch = new();
 
     public override void Initialize()
     {
         base.Initialize();
-        _glowWatch.AddTo(this);
-        _swingWatch.AddTo(this);
         _lightSr = lightAnimator?.GameObject.GetComponent<SpriteRenderer>();
         _animator = GetComponent<Animator>();
         if (_animator != null) _animator.Enabled = false;
@@ -34,6 +30,18 @@ public sealed class BoyRoomLampBell : InteractiveObjectPet
         Observable.Interval(TimeSpan.FromSeconds(HINT_INTERVAL), EngineTime.Scaled)
             .Where(_ => _animator == null || !_animator.Enabled)
             .Subscribe(_ => Glow()).AddTo(this);
+        // One watch for the whole scene: each pass of the glow or of the swing switches its animator off at its end.
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
+        {
+            StopAfterPass(lightAnimator);
+            StopAfterPass(_animator);
+        }).AddTo(this);
+    }
+
+    private static void StopAfterPass(Animator? animator)
+    {
+        if (animator != null && animator && animator.Enabled && animator.GameObject.ActiveInHierarchy && animator.GetNormalizedTime(0) >= 1f)
+            animator.Enabled = false;
     }
 
     private void Glow()
@@ -42,7 +50,6 @@ public sealed class BoyRoomLampBell : InteractiveObjectPet
         if (_lightSr != null) _lightSr.Enabled = true;
         lightAnimator.Enabled = true;
         lightAnimator.Play(lightAnimator.GetCurrentStateName(0), 0, 0f);
-        _glowWatch.Disposable = AnimatorLoops.Loop(lightAnimator).Subscribe(_ => { if (lightAnimator) lightAnimator.Enabled = false; });
     }
 
     public override void OnInteractCompleted()
@@ -52,6 +59,5 @@ public sealed class BoyRoomLampBell : InteractiveObjectPet
         _animator.Enabled = true;
         _animator.Play(_animator.GetCurrentStateName(0), 0, 0f);
         if (lightAnimator != null && lightAnimator.Enabled && _lightSr != null) _lightSr.Enabled = false;
-        _swingWatch.Disposable = AnimatorLoops.Loop(_animator).Subscribe(_ => { if (_animator) _animator.Enabled = false; });
     }
 }

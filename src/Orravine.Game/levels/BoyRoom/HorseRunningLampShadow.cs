@@ -23,6 +23,9 @@ public sealed class HorseRunningLampShadow : ShadowObject
 
     public SpriteRenderer? mouseSr;
 
+    /// <summary>The strip of horse and boat shadows the lamp turns across the band (one turn spans the band once).</summary>
+    public Sprite? shadowStrip;
+
     private float _startPos;
     private bool _isActive;
     private bool _stopPending;
@@ -55,8 +58,24 @@ public sealed class HorseRunningLampShadow : ShadowObject
         _smoothTime = 0.5f;
         _positionEvent = new SceneObjectEvent(SceneObjectEventType.BOY_ROOM_LAMP_POSITION, this, _positionBox);
         _mtr?.SetFloat("_DisableMouse", 1f);
+        SetShadowStrip();
         Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => Tick(EngineTime.DeltaTime)).AddTo(this);
         LvMgr?.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BOY_ROOM_HIT_BELL).Subscribe(_ => OnBellHit()).AddTo(this);
+    }
+
+    private void SetShadowStrip()
+    {
+        if (_mtr == null) return;
+        if (shadowStrip == null)
+        {
+            _mtr.SetFloat("_ShadowTexEnabled", 0f);
+            return;
+        }
+        var tex = shadowStrip.Texture;
+        var r = shadowStrip.Rect;
+        _mtr.SetTexture("_ShadowTex", tex);
+        _mtr.SetVector("_ShadowUVRect", new Vector4(r.X / tex.Width, r.Y / tex.Height, r.XMax / tex.Width, r.YMax / tex.Height));
+        _mtr.SetFloat("_ShadowTexEnabled", 1f);
     }
 
     private void OnBellHit()
@@ -143,6 +162,10 @@ public sealed class HorseRunningLampShadow : ShadowObject
         var r = sprite.Rect;
         _mtr.SetFloat("_DisableMouse", 0f);
         _mtr.SetTexture("_MouseBlendTex", tex);
+        // The tables place the picture in band heights on both axes; the band is much wider than high, so the
+        // shader is also told how much wider, in picture-shaped units, the band is than the picture.
+        var aspect = _stageHeight > 0 && r.Height > 0 && r.Width > 0 ? _stageWidth / _stageHeight * (r.Height / r.Width) : 1f;
+        _mtr.SetFloat("_MouseAspect", aspect);
         _mtr.SetFloat("_MouseXRatio", _xRatioList[i]);
         _mtr.SetFloat("_MouseYRatio", _yRatioList[i]);
         _mtr.SetFloat("_MouseXPos", _xPosList[i]);

@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Engine.Time;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
@@ -11,6 +12,8 @@ namespace Orravine.Game.Levels.TowerTop;
 /// </summary>
 public class LevelManagerTowerTop : LevelManager
 {
+    private const int WALK_OFF_ORDER_FRAMES = 600;
+
     public override void Initialize()
     {
         base.Initialize();
@@ -52,11 +55,16 @@ public class LevelManagerTowerTop : LevelManager
             AchievementManager.GainAchievement(AchievementType.THE_SACRIFICE);
         }).AddTo(this);
         PlayVideo(MovieName.REDEMPTION, false);
-        // He lets go of the stone first: walking off while still connected would pull it back.
+        // He lets go of the stone first: walking off while still connected would pull it back. A walk order given
+        // while he still leans on the stone only takes him out of the push, so it is given again each frame until
+        // he is on his way (at most the length of the movie's opening).
         if (Boy is CharaController b && b)
         {
             b.Disconnect();
-            b.MoveTowards(float.NegativeInfinity, false);
+            Observable.EveryUpdate(EngineTime.Update)
+                .TakeWhile(_ => b && !b.IsMoving)
+                .Take(WALK_OFF_ORDER_FRAMES)
+                .Subscribe(_ => b.MoveTowards(float.NegativeInfinity, false)).AddTo(this);
         }
     }
 }

@@ -22,9 +22,18 @@ public sealed class TowerTopDarkMoon : SceneObjectBase
         if (bob) MoveUp();
     }
 
-    public void MoveUp() =>
-        (_tf ?? Transform).DOLocalMoveY(UPPER_POS, MOVE_DURATION).SetEase(Ease.Linear).SetLink(this).OnComplete(MoveDown);
+    /// <summary>Up to the upper height, then down and up for good.</summary>
+    public void MoveUp() => MoveTo(UPPER_POS, LOWER_POS);
 
-    public void MoveDown() =>
-        (_tf ?? Transform).DOLocalMoveY(LOWER_POS, MOVE_DURATION).SetEase(Ease.Linear).SetLink(this).OnComplete(MoveUp);
+    /// <summary>Down to the lower height, then up and down for good.</summary>
+    public void MoveDown() => MoveTo(LOWER_POS, UPPER_POS);
+
+    // Once at the first end, one endless back-and-forth tween carries on: the same path as chaining a new tween
+    // at every end, with nothing made while it runs.
+    private void MoveTo(float first, float then)
+    {
+        var tf = _tf ?? Transform;
+        tf.DOLocalMoveY(first, MOVE_DURATION).SetEase(Ease.Linear).SetLink(this).OnComplete(() =>
+            tf.DOLocalMoveY(then, MOVE_DURATION).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).SetLink(this));
+    }
 }

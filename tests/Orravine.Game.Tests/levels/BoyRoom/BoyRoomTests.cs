@@ -244,4 +244,24 @@ public sealed class BoyRoomTests : IDisposable
         Assert.False(glow.Enabled);
         _p.Until("the next glow", () => glow.Enabled, 1.6);
     }
+
+    // Hit by the pet, the bell rocks through one pass and comes to rest upright; a glow under way is hidden.
+    [Fact]
+    public void A_hit_swings_the_bell_once_and_hides_a_running_glow()
+    {
+        var glow = _p.Find<Orravine.Engine.Animation.Animator>("Bell/Glow");
+        var bell = _p.Find<BoyRoomLampBell>("Bell");
+        var swing = _p.Find<Orravine.Engine.Animation.Animator>("Bell");
+        var sr = _p.Find<Orravine.Engine.Rendering.SpriteRenderer>("Bell");
+        Assert.False(swing.Enabled);
+        _p.Until("the bell's glow starts", () => glow.Enabled, 5.2);
+        bell.OnInteractCompleted();
+        Assert.True(swing.Enabled);
+        Assert.False(_p.Find<Orravine.Engine.Rendering.SpriteRenderer>("Bell/Glow").Enabled);
+        var pictures = new HashSet<string>();
+        _p.Until("the swing's pass ends", () => { pictures.Add(sr.Sprite!.Name); return !swing.Enabled; }, 1.5);
+        Assert.True(pictures.Count >= 5, string.Join(", ", pictures));
+        // Both ends of the pass are the upright picture.
+        Assert.Contains(sr.Sprite!.Name, new[] { "boyroom_bell_swing01", "boyroom_bell_swing08" });
+    }
 }

@@ -1,3 +1,5 @@
+using Orravine.Engine.Rendering;
+using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.TowerTop;
 using Orravine.Game.Tests.Support;
@@ -12,7 +14,7 @@ public sealed class TowerTopPlaythroughTests : IDisposable
     public void Dispose() => _p.Dispose();
 
     [Fact]
-    public void The_boy_pushes_the_stone_to_its_end_and_the_story_ends_in_the_credits()
+    public void The_boy_pushes_the_stone_to_its_end_and_the_story_ends_through_the_credits_on_the_title()
     {
         var lv = _p.Gm.LvMgr!;
         var stone = _p.Find<TowerTopStone>("Stone");
@@ -21,7 +23,12 @@ public sealed class TowerTopPlaythroughTests : IDisposable
           .Check("the guilt movie is unlocked", () => _p.Gm.ProgressData.movieUnlockedList[(int)MovieName.THE_GUILTY])
           .UntilIdle()
           .Tap("Stone").Until("the boy leans into the stone", () => stone.IsBeingPushed, 15)
-          .TapWorld(4f, -3f).Until("the closing movie starts", () => lv.MovieNameInPlay == MovieName.REDEMPTION && lv.IsPlayingMovieRP.CurrentValue, 30)
+          .TapWorld(4f, -3f).Until("the closing movie starts", () => lv.MovieNameInPlay == MovieName.REDEMPTION && lv.IsPlayingMovieRP.CurrentValue, 30);
+        var boy = (CharaController)lv.Boy!;
+        var pushedFrom = boy.CharaPos;
+        _p.Until("the boy lets go and walks off left", () => boy.IsMoving && boy.CharaPos < pushedFrom - 0.5f, 8)
+          .Check("both characters are drawn dark", () => new[] { boy, (CharaController)lv.Pet! }
+              .All(c => c.GetComponent<SpriteRenderer>()!.Color == CharaController.DARK_COLOR))
           .UntilLoaded("LevelCredit", 30);
 
         Assert.Equal(1f, stone.Ratio, 3);
@@ -31,6 +38,11 @@ public sealed class TowerTopPlaythroughTests : IDisposable
         Assert.True(saved.movieUnlockedList[(int)MovieName.THE_GUILTY]);
         Assert.True(saved.movieUnlockedList[(int)MovieName.REDEMPTION]);
         Assert.True(saved.achievementStateList[(int)AchievementType.THE_SACRIFICE]);
+
+        // The credits run out by themselves (they were never seen before, so there is no skip) and the title follows.
+        _p.UntilLoaded(GameManager.INTRO_SCENE, 60)
+          .Check("the title skips the logos after the ending", () => _p.Gm.ProgressData.skipLogo)
+          .Until("the title's buttons take input", () => InputManager.Instance!.HeldTokens.Count == 0, 15);
         _p.Finish();
     }
 }

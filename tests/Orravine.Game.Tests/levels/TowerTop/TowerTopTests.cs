@@ -41,6 +41,22 @@ public sealed class TowerTopTests : IDisposable
     }
 
     [Fact]
+    public void The_dark_moon_bobs_between_its_two_heights_three_seconds_each_way()
+    {
+        var moon = _p.Find<TowerTopDarkMoon>("DarkMoon").Transform;
+        var heights = new List<float>();
+        foreach (var _ in new[] { 3, 1.5, 1.5, 3, 3, 3 })
+        {
+            Seconds(_);
+            heights.Add(moon.LocalPosition.Y);
+        }
+        float mid = (TowerTopDarkMoon.UPPER_POS + TowerTopDarkMoon.LOWER_POS) / 2;
+        var expected = new[] { TowerTopDarkMoon.UPPER_POS, mid, TowerTopDarkMoon.LOWER_POS, TowerTopDarkMoon.UPPER_POS,
+            TowerTopDarkMoon.LOWER_POS, TowerTopDarkMoon.UPPER_POS };
+        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], heights[i], 1);
+    }
+
+    [Fact]
     public void The_completion_sent_every_frame_starts_the_closing_movie_once()
     {
         _p.Until("the guilt movie ends", () => !Lv.IsPlayingMovieRP.CurrentValue, 30);

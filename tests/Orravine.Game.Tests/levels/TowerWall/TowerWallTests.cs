@@ -24,6 +24,8 @@ public sealed class TowerWallTests : IDisposable
     private float Sum(string name) => _p.Named(name).Sum(e => (float)e.data!);
 
     // A little over a part height, so float rounding cannot leave the wall just short of a step.
+    private const float TowerWallTopY = LevelManagerTowerWall.AUTO_CLIMB_POSITION;
+
     private const float PartStep = TowerWallBackground.PART_HEIGHT + 0.01f;
 
     private void ClimbParts(int parts)
@@ -127,8 +129,16 @@ public sealed class TowerWallTests : IDisposable
         ClimbParts(4);
         _p.Step(2);
         Assert.False(Lv.IsAutoClimbing);
-        Send(SceneObjectEventType.TOWER_WALL_CHARACTER_CLIMB, 4f);
-        _p.Until("the last climb starts", () => Lv.IsAutoClimbing, 20);
+        // Half-unit steps bring the placed top down; the last climb starts on the step that takes it to 3 or below.
+        var top = _p.Named(SceneObjectEventType.TOWER_WALL_CLIMB_TO_THE_TOP).Select(e => (Transform)e.data!).Single();
+        while (top.Position.Y > TowerWallTopY + 0.5f)
+        {
+            Send(SceneObjectEventType.TOWER_WALL_CHARACTER_CLIMB, 0.5f);
+            _p.Step(1);
+            Assert.False(Lv.IsAutoClimbing);
+        }
+        while (top.Position.Y > TowerWallTopY) Send(SceneObjectEventType.TOWER_WALL_CHARACTER_CLIMB, 0.5f);
+        _p.Until("the last climb starts", () => Lv.IsAutoClimbing, 2);
         Assert.Single(_p.Named(SceneObjectEventType.TOWER_WALL_AUTO_CLIMB_START));
         Assert.False(_p.Find<TowerWallClickLadder>("Ladder").IsColliderEnabled);
         Assert.False(_p.Core.Im.AllowInput);
