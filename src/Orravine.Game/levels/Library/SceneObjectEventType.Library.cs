@@ -29,4 +29,5 @@ public static partial class SceneObjectEventType
     // The book scene's events that the chapter's sound hears.
     public const string LIBRARY_BOOK_START_TELLING = "LIBRARY_BOOK_START_TELLING";
     public const string LIBRARY_BOOK_CHARACTER_SHOW_SYMBOL = "LIBRARY_BOOK_CHARACTER_SHOW_SYMBOL";
+    public const string LIBRARY_BOOK_TELLING_COMPLETED = "LIBRARY_BOOK_TELLING_COMPLETED";
 }
