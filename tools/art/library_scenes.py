@@ -139,7 +139,7 @@ cart = obj("Cart", (-14.2, -5.04), [
         {"type": "InteractiveObjectBoy", "Layer": 1, "InteractAnim": "StepDown", "BroadcastEvent": "LIBRARY_BOY_LEAVE_CART",
          "LeftFixedPos": -1.0, "RightFixedPos": 1.0, "DisableRightInteraction": True, "BreakPosLimit": True, "NSActionIconOffset": [0, 2.2]},
     ], layer=9),
-    obj("BookMask", (0, 0), [{"type": "SpriteMask", "Size": [362, 60]}], children=books),
+    obj("BookMask", (0, 0), [{"type": "SpriteMask", "Shape": "Rectangle", "Size": [362, 60]}], children=books),
 ])
 objects.append(obj("CartRails", ROOT, [], children=[cart]))
 
