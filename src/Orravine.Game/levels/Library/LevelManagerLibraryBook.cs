@@ -53,10 +53,10 @@ public class LevelManagerLibraryBook : LevelManager
             if (pet.IsIdle) pet.PlayAnim("BookIdle");
             Cam?.FollowImmediately(pet);
         }
-        // 7.
-        ObjectEventObservable.Where(e => e.name == SceneObjectEventType.LIBRARY_BOOK_TELLING_COMPLETED).Subscribe(_ =>
+        // 7. Only the telling of the current chapter moves the story on, so two parts marked last never skip one.
+        ObjectEventObservable.Where(e => e.name == SceneObjectEventType.LIBRARY_BOOK_TELLING_COMPLETED).Subscribe(e =>
         {
-            if (ProgressData is not { } d) return;
+            if (ProgressData is not { } d || e.data is not int told || told != d.chapterProgress) return;
             d.chapterProgress += 1;
             d.numOfCorrectBookSelected = 0;
         }).AddTo(this);

@@ -74,7 +74,11 @@ public sealed class LibraryHallPlaythroughTests : IDisposable
           .UntilEvent(E.LIBRARY_PET_ENTER_BOOK, 6)
           .UntilLoaded(LevelManagerLibrary.BOOK_SCENE, 10)
           .Check("the pet is in the book", () => _p.Gm.PetData.level == LevelManagerLibrary.BOOK_SCENE && _p.Gm.BoyData.level == LevelManagerLibrary.SCENE)
-          .Check("the hall kept the selection's count", () => Pd.numOfCorrectBookSelected == 1 && !Pd.isBookLoaded && !Pd.isBookFloating);
+          .Check("the hall kept the selection's count", () => Pd.numOfCorrectBookSelected == 1 && !Pd.isBookLoaded && !Pd.isBookFloating)
+          // With the chapter's book delivered, the first storyteller tells its story at once.
+          .UntilEvent(E.LIBRARY_BOOK_START_TELLING, 10)
+          .Until("the first story is told and input is back", () => Pd.chapterProgress == 1 && _p.Core.Im.AllowInput, 15)
+          .Check("the next chapter starts from nothing", () => Pd.numOfCorrectBookSelected == 0 && !Pd.isCorrectSymbolRevealed);
         _p.Finish();
     }
 }
