@@ -139,7 +139,7 @@ bridge = {
             "camHorizontalLimit": [-17, 420], "camVerticalLimit": [0, 0], "BoyMinPos": -22, "BoyMaxPos": -19.2, "PetMinPos": -22, "PetMaxPos": -19,
             "charaMask": {"ref": "CharaMask", "component": "SpriteMask"}, "bgSr": {"ref": "Library", "component": "SpriteRenderer"},
             "filterSr": {"ref": "Filter", "component": "SpriteRenderer"}}]},
-        "Boy": {"position": [-25.5, -3.6], "components": [{"type": "SpriteRenderer", "MaskInteraction": "VisibleInsideMask"}]},
+        "Boy": {"position": [-21.2, -3.6], "components": [{"type": "SpriteRenderer", "MaskInteraction": "VisibleInsideMask"}]},
     },
     "objects": objs,
 }

@@ -56,10 +56,16 @@ public partial class LevelManagerLibraryBridge
             }
             var s0 = cam.OrthographicSize;
             var r0 = controller.CameraRatio;
-            var w = bgSr?.Sprite?.Rect.Width ?? STAGE_WIDTH;
+            // The backdrop is authored at the stage's width; taking that width (not its picture's) keeps a missing or
+            // stand-in picture from throwing the camera off.
+            var w = STAGE_WIDTH;
+            // The zoom's share done, as a size ratio: the window's shape may scale the view's size on top of the zoom,
+            // and the backdrop must stay framed all the same.
+            var target = s0 * ZOOM_IN_RATIO;
             var follow = Observable.EveryUpdate(EngineTime.LateUpdate).Subscribe(_ =>
             {
-                var s = cam.OrthographicSize;
+                var done = Math.Clamp((cam.OrthographicSize - s0) / MathF.Max(target - s0, 1e-4f), 0f, 1f);
+                var s = s0 * (1f + (ZOOM_IN_RATIO - 1f) * done);
                 var r = controller.CameraRatio;
                 var x = _bgPos - 0.01f * (w - STAGE_WIDTH * s / s0);
                 var y = (r0 - r) * CAMERA_POS_Y / ZOOM_IN_RATIO;
