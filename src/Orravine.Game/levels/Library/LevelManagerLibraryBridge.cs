@@ -48,6 +48,9 @@ public partial class LevelManagerLibraryBridge : LevelManager
     private bool _isAutoMoveStarted;
     private bool _isAutoMovePaused;
     private readonly List<LibraryBridgeBook> _foregroundBookList = new();
+    private readonly List<LibraryBridgeBook> _foregroundPool = new();
+    private readonly float[] _foregroundTimers = new float[8];
+    public const int FOREGROUND_POOL_SIZE = 4;
     private float _autoWalkStartPos = 31.18f;
     private float _rightmostBookPosition;
     private bool _pauseBookAutoMove;
@@ -64,6 +67,8 @@ public partial class LevelManagerLibraryBridge : LevelManager
     public IReadOnlyList<LibraryBridgeBook> FloatingBooks => _floatingBookList;
 
     public IReadOnlyList<LibraryBridgeBook> ForegroundBooks => _foregroundBookList;
+
+    public int ForegroundPoolCount => _foregroundPool.Count;
 
     public int BridgeBookCount => _bridgeBookCount;
 
@@ -112,6 +117,7 @@ public partial class LevelManagerLibraryBridge : LevelManager
         });
         // 13.
         if (im is { UseController: true }) SubscribeController(im);
+        Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => TickForegroundTimers()).AddTo(this);
     }
 
     private void SubscribeBookEvents()
@@ -200,6 +206,43 @@ public partial class LevelManagerLibraryBridge : LevelManager
     private void BuildCloud()
     {
         foreach (var (center, h) in CloudCenters(_autoWalkStartPos)) GenerateFloatingBook(new Vector3(center, 0f), h);
+        // The foreground books are made now and kept for reuse, so their drifting across the view makes no garbage.
+        for (var i = 0; i < FOREGROUND_POOL_SIZE; i++)
+        {
+            if (GenerateBook(1 + i % 7, 0, FloatingBookType.FOREGROUND, new Vector3(0f, -200f, 0f)) is not { } book) continue;
+            book.Retire();
+            _foregroundPool.Add(book);
+        }
+    }
+
+    /// <summary>A foreground book whose flight and fade are over, hidden and kept for the next one.</summary>
+    public void ReturnForegroundBook(LibraryBridgeBook book)
+    {
+        if (!_foregroundPool.Contains(book)) _foregroundPool.Add(book);
+    }
+
+    // The next foreground book in <paramref name="seconds"/>, counted on a few fixed slots rather than timers.
+    private void ScheduleForegroundBook(float seconds)
+    {
+        for (var i = 0; i < _foregroundTimers.Length; i++)
+        {
+            if (_foregroundTimers[i] > 0f) continue;
+            _foregroundTimers[i] = seconds;
+            return;
+        }
+    }
+
+    private void TickForegroundTimers()
+    {
+        var dt = EngineTime.DeltaTime;
+        for (var i = 0; i < _foregroundTimers.Length; i++)
+        {
+            if (_foregroundTimers[i] <= 0f) continue;
+            _foregroundTimers[i] -= dt;
+            if (_foregroundTimers[i] > 0f) continue;
+            _foregroundTimers[i] = 0f;
+            if (_foregroundBookList.Count < MAX_FOREGROUND_BOOK_COUNT && !_isAutoMoveStarted) GenerateForegroundBook();
+        }
     }
 
     /// <summary>One cloud book near <paramref name="center"/>: a random design, place and depth.</summary>
@@ -254,10 +297,18 @@ public partial class LevelManagerLibraryBridge : LevelManager
             var q = Random.Range(0f, 1f);
             dy = q > 0.5f ? -m : m;
         }
-        if (GenerateBook(n, 0, FloatingBookType.FOREGROUND, new Vector3(bx + dx, by + dy, 0f)) is { } book) _foregroundBookList.Add(book);
-        this.After(Random.Range(12f, 15f), () =>
+        var at = new Vector3(bx + dx, by + dy, 0f);
+        LibraryBridgeBook? book;
+        if (_foregroundPool.Count > 0)
         {
-            if (_foregroundBookList.Count < MAX_FOREGROUND_BOOK_COUNT && !_isAutoMoveStarted) GenerateForegroundBook();
-        });
+            book = _foregroundPool[^1];
+            _foregroundPool.RemoveAt(_foregroundPool.Count - 1);
+            book.GameObject.SetActive(true);
+            book.Transform.Position = at;
+            book.Init(0, FloatingBookType.FOREGROUND);
+        }
+        else book = GenerateBook(n, 0, FloatingBookType.FOREGROUND, at);
+        if (book != null) _foregroundBookList.Add(book);
+        ScheduleForegroundBook(Random.Range(12f, 15f));
     }
 }

@@ -114,14 +114,20 @@ public partial class LibraryBridgeBook
     {
         _vanishWatch?.Dispose();
         _vanishWatch = null;
+        if (_type == FloatingBookType.FOREGROUND)
+        {
+            // Faded frame by frame, then kept for the next one (see Retire): its flight makes no garbage.
+            Broadcast(_vanishedEvt ??= new SceneObjectEvent(SceneObjectEventType.LIBRARY_BRIDGE_BOOK_VANISHED, this, FloatingBookType.FOREGROUND));
+            _driftLeft = 0f;
+            _fading = true;
+            return;
+        }
         Broadcast(SceneObjectEventType.LIBRARY_BRIDGE_BOOK_VANISHED, this, _type);
         if (_sr == null) return;
         _sr.DOKill();
         _sr.DOFade(0f, FADE_DURATION).SetEase(Ease.Linear).SetLink(this).OnComplete(() =>
         {
-            // A foreground book's flight is over for good: it goes, and its turning ends with it.
-            if (_type == FloatingBookType.FOREGROUND) GameObject.Destroy(GameObject);
-            else AppearAtOriginalPosition();
+            AppearAtOriginalPosition();
         });
     }
 
@@ -153,7 +159,58 @@ public partial class LibraryBridgeBook
         var point = new Vector3(cam.X + Random.Range(-10f, 10f), cam.Y + Random.Range(-7f, 7f), 0f);
         var d = Transform.Position - point;
         d = d.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(d);
-        Transform.DOMove(Transform.Position - 50f * d, Random.Range(25f, 30f)).SetEase(Ease.Linear).SetLink(this).OnComplete(Vanish);
-        this.After(Random.Range(0.5f, 1f), () => Broadcast(SceneObjectEventType.LIBRARY_BRIDGE_BOOK_FOREGROUND_FLY, this));
+        var duration = Random.Range(25f, 30f);
+        _driftVelocity = -50f * d / duration;
+        _driftLeft = duration;
+        _flyCallIn = Random.Range(0.5f, 1f);
+        _fading = false;
+        _retired = false;
+        _foregroundTick ??= Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => ForegroundFrame()).AddTo(this);
     }
+
+    // The drift, its announcement and the fade of a foreground book, one frame each, made without garbage.
+    private void ForegroundFrame()
+    {
+        if (_retired) return;
+        var dt = EngineTime.DeltaTime;
+        if (_flyCallIn > 0f)
+        {
+            _flyCallIn -= dt;
+            if (_flyCallIn <= 0f) Broadcast(_flyEvt ??= new SceneObjectEvent(SceneObjectEventType.LIBRARY_BRIDGE_BOOK_FOREGROUND_FLY, this));
+        }
+        if (_driftLeft > 0f)
+        {
+            var step = MathF.Min(dt, _driftLeft);
+            Transform.Position += _driftVelocity * step;
+            _driftLeft -= dt;
+            if (_driftLeft <= 0f) Vanish();
+        }
+        if (!_fading || _sr == null) return;
+        var a = _sr.Color.A - dt / FADE_DURATION;
+        LibraryEvents.SetAlpha(_sr, MathF.Max(a, 0f));
+        if (a <= 0f) Retire();
+    }
+
+    /// <summary>A foreground book out of use: hidden, its turning paused, back with the scene's spare foreground books.</summary>
+    public void Retire()
+    {
+        _retired = true;
+        _fading = false;
+        _driftLeft = 0f;
+        _flyCallIn = 0f;
+        _rotation?.Pause();
+        GameObject.SetActive(false);
+        (LvMgr as LevelManagerLibraryBridge)?.ReturnForegroundBook(this);
+    }
+
+    private Vector3 _driftVelocity;
+    private float _driftLeft;
+    private float _flyCallIn;
+    private bool _fading;
+    private bool _retired;
+    private IDisposable? _foregroundTick;
+    private SceneObjectEvent? _vanishedEvt;
+    private SceneObjectEvent? _flyEvt;
+
+    public bool IsRetired => _retired;
 }

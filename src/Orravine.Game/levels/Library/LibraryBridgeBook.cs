@@ -86,7 +86,11 @@ public partial class LibraryBridgeBook : InteractiveObjectPlayer
         var scale = Random.Range(cls.min, cls.max);
         var r = Random.Range(0f, 1f);
         // 2.
-        if (_sr != null) _sr.Sprite = floatSprite;
+        if (_sr != null)
+        {
+            _sr.Sprite = floatSprite;
+            LibraryEvents.SetAlpha(_sr, 1f);
+        }
         _idx = idx;
         _type = type;
         ApplySorting();
@@ -154,6 +158,12 @@ public partial class LibraryBridgeBook : InteractiveObjectPlayer
     /// <summary>One full turn from the starting angle (clockwise or not) over its duration, again and again.</summary>
     public void Rotate()
     {
+        // A reused foreground book turns on with the loop it had.
+        if (_type == FloatingBookType.FOREGROUND && _rotation != null)
+        {
+            _rotation.Play();
+            return;
+        }
         _rotation?.Kill();
         var end = _startRotation + new Vector3(0f, 0f, _isClockwise ? -360f : 360f);
         Transform.LocalEulerAngles = _startRotation;
