@@ -31,8 +31,19 @@ public abstract partial class CharaController
     {
         var curr = _currState?.name;
         if (curr is "PushStop" or "PushIdle" or "Push" && interactAnim == "Climb") return true;
+        if (IsIdle || IsMoving) return true;
         if (GameManager.Instance?.LvMgr is { } lm && lm && lm.LetsCharacterConnectFrom(curr)) return true;
-        return IsIdle || IsMoving;
+        // In the season garden a character on the pump (or a statue) goes on from its pose: the object's animation
+        // is one of its own, may follow the current one, and nothing else holds it.
+        return IsInLevelManagerOf("LevelManagerGardenInside") && _connectedInteractiveObject == null
+               && GetAnimState(interactAnim) is { } next && IsLegalToPlayAnim(next);
+    }
+
+    private bool IsInLevelManagerOf(string typeName)
+    {
+        for (var t = GameManager.Instance?.LvMgr?.GetType(); t != null; t = t.BaseType)
+            if (t.Name == typeName) return true;
+        return false;
     }
 
     /// <summary>

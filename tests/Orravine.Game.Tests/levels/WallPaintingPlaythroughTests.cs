@@ -7,7 +7,12 @@ namespace Orravine.Game.Tests.Levels;
 /// <summary>The wall-painting room played by taps only: stand under each painting in turn, watch the last one, leave by the door.</summary>
 public sealed class WallPaintingPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelWallPainting");
+    private readonly Playthrough _p;
+
+    public WallPaintingPlaythroughTests() : this(Playthrough.Start("LevelWallPainting")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal WallPaintingPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 

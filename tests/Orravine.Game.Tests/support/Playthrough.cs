@@ -79,6 +79,14 @@ public sealed class Playthrough : IDisposable
 
     public IEnumerable<SceneObjectEvent> Named(string name) => Events.Where(e => e.name == name);
 
+    /// <summary>Forgets the events seen so far (and which waits took them): a chapter played after another starts afresh.</summary>
+    public Playthrough ForgetEvents()
+    {
+        Events.Clear();
+        _awaited.Clear();
+        return this;
+    }
+
     /// <summary>The component <typeparamref name="T"/> on the object at <paramref name="path"/> ("Boat/Hull").</summary>
     public T Find<T>(string path) where T : Component =>
         GameObject.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{path}'");

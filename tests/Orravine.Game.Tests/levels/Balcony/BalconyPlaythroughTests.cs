@@ -11,6 +11,11 @@ public sealed class BalconyPlaythroughTests : IDisposable
 {
     private Playthrough _p = null!;
 
+    public BalconyPlaythroughTests() { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal BalconyPlaythroughTests(Playthrough p) => _p = p;
+
     public void Dispose() => _p?.Dispose();
 
     private bool Active(object chara) => ReferenceEquals(_p.Gm.LvMgr!.ActiveCharaControllerRP.Value, chara);
@@ -27,6 +32,12 @@ public sealed class BalconyPlaythroughTests : IDisposable
     public void From_the_balcony_through_the_dock_to_the_loading_screen_of_the_cellar()
     {
         _p = Playthrough.Start("LevelBalcony");
+        Play();
+    }
+
+    /// <summary>The chapter from its first frame to the next chapter's loading screen.</summary>
+    internal void Play()
+    {
         var p = _p;
 
         // The balcony: the boy walks up, kneels at the heap; after the movie the pet is with him.

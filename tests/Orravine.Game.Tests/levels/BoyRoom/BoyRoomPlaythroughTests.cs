@@ -20,6 +20,12 @@ public sealed class BoyRoomPlaythroughTests
     public void The_pet_alone_crosses_the_hallway_and_solves_the_boys_room_to_the_boiler_maze()
     {
         using var p = Playthrough.Start("LevelDepartInside");
+        Play(p);
+    }
+
+    /// <summary>The chapter from its first frame to the boiler maze (the whole game plays it too).</summary>
+    internal static void Play(Playthrough p)
+    {
         Assert.IsType<LevelManagerDepartInside>(p.Gm.LvMgr);
         var part = p.Gm.ProgressData.levelPartProgress;
         p.Check("the pet waits unseen", () => p.Pet.IsDisabled)

@@ -14,7 +14,12 @@ namespace Orravine.Game.Tests.Levels.Cellar;
 /// </summary>
 public sealed class CellarPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelCellar");
+    private readonly Playthrough _p;
+
+    public CellarPlaythroughTests() : this(Playthrough.Start("LevelCellar")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal CellarPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 

@@ -9,7 +9,12 @@ namespace Orravine.Game.Tests.Levels.Clock;
 /// <summary>The clock room solved by taps only, from the boy's entry to the loading screen of the portal room.</summary>
 public sealed class ClockPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelClock");
+    private readonly Playthrough _p;
+
+    public ClockPlaythroughTests() : this(Playthrough.Start("LevelClock")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal ClockPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 

@@ -17,6 +17,12 @@ public sealed class DepartPlaythroughTests
     public void After_the_movie_the_boy_and_the_pet_each_leave_their_own_way_and_the_chapter_ends()
     {
         using var p = Playthrough.Start("LevelDepart");
+        Play(p);
+    }
+
+    /// <summary>The chapter from its first frame to the next chapter's loading screen (the whole game plays it too).</summary>
+    internal static void Play(Playthrough p)
+    {
         Assert.IsType<LevelManagerDepart>(p.Gm.LvMgr);
         p.Check("the movie plays with its own music", () => p.Gm.LvMgr!.IsPlayingMovieRP.CurrentValue && Trace.StartCount("event:/Depart/CutsceneMusic") == 1)
          .Until("the movie has ended", () => !p.Gm.LvMgr!.IsPlayingMovieRP.CurrentValue, 60)

@@ -10,7 +10,12 @@ namespace Orravine.Game.Tests.Levels.Kitchen;
 /// <summary>The kitchen solved by taps only: the pet lights the stove, the boy cooks water, fire and wind in turn, the big mouse breathes each onto the vine, and both leave by the freed door.</summary>
 public sealed class KitchenPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelKitchen");
+    private readonly Playthrough _p;
+
+    public KitchenPlaythroughTests() : this(Playthrough.Start("LevelKitchen")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal KitchenPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 

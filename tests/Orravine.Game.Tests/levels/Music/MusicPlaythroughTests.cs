@@ -9,7 +9,12 @@ namespace Orravine.Game.Tests.Levels.Music;
 /// <summary>The music room solved by taps and the switch key only, from the start to the loading screen of the next chapter.</summary>
 public sealed class MusicPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelMusic");
+    private readonly Playthrough _p;
+
+    public MusicPlaythroughTests() : this(Playthrough.Start("LevelMusic")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal MusicPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 

@@ -17,6 +17,12 @@ public sealed class OutsidePlaythroughTests
     public void From_the_fall_to_the_tower_door_by_input_only(PlatformType platform)
     {
         using var p = Playthrough.Start("LevelOutside", platform);
+        Play(p, platform);
+    }
+
+    /// <summary>The chapter from its first frame to the next chapter's loading screen (the whole game plays it too).</summary>
+    internal static void Play(Playthrough p, PlatformType platform)
+    {
         var lv = Assert.IsType<LevelManagerOutside>(p.Gm.LvMgr);
 
         // The opening movie plays to its end, then the ghost's light and the boy fall in; the boy gets up.

@@ -15,6 +15,14 @@ public sealed class PortalPlaythroughTests : IDisposable
 {
     private Playthrough? _p;
 
+    public PortalPlaythroughTests() { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal PortalPlaythroughTests(Playthrough p) => _p = p;
+
+    /// <summary>The room solved as a player reads it, whatever its order, to the next chapter's loading screen.</summary>
+    internal void Play() => Solve();
+
     public void Dispose()
     {
         _p?.Dispose();

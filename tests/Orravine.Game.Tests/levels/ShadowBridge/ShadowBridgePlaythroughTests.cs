@@ -9,7 +9,12 @@ namespace Orravine.Game.Tests.Levels.ShadowBridge;
 /// <summary>The shadow bridge crossed by taps only, from the start of the room to the loading screen of the next chapter.</summary>
 public sealed class ShadowBridgePlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelShadowBridge");
+    private readonly Playthrough _p;
+
+    public ShadowBridgePlaythroughTests() : this(Playthrough.Start("LevelShadowBridge")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal ShadowBridgePlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 

@@ -9,7 +9,12 @@ namespace Orravine.Game.Tests.Levels;
 /// <summary>The summit played by taps only: watch the guilt movie, push the great stone to its end, watch the last movie, reach the credits.</summary>
 public sealed class TowerTopPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelTowerTop");
+    private readonly Playthrough _p;
+
+    public TowerTopPlaythroughTests() : this(Playthrough.Start("LevelTowerTop")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal TowerTopPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 

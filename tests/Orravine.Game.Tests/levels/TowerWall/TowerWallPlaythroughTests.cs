@@ -7,7 +7,12 @@ namespace Orravine.Game.Tests.Levels;
 /// <summary>The tower wall climbed by taps on the ladder only, waiting out every gust, to the tower top's loading screen.</summary>
 public sealed class TowerWallPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelTowerWall");
+    private readonly Playthrough _p;
+
+    public TowerWallPlaythroughTests() : this(Playthrough.Start("LevelTowerWall")) { }
+
+    /// <summary>On a playthrough already in this chapter's first scene (the whole game plays the chapters in a row).</summary>
+    internal TowerWallPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 
