@@ -45,9 +45,11 @@ public sealed class LibraryHallPlaythroughTests : IDisposable
     private void Pick(bool correct)
     {
         var book = Books.First(b => b.Data!.isCorrect == correct);
+        // The same slot may have ended the last selection too: only an end after this pick counts.
+        var before = _p.Named(E.LIBRARY_BOOK_SELECT_ANIM_FINISHED).Count(e => ReferenceEquals(e.source, book));
         _p.UntilIdle().Tap($"{CART}/BookMask/{book.Name}").UntilEvent(E.LIBRARY_BOOK_SELECT_FLY_ANIM_STARTED, 10)
           .Check("the flight is the kind of the book", () => _p.Named(E.LIBRARY_BOOK_SELECT_FLY_ANIM_STARTED).Last().data is bool b && b == correct)
-          .Until("the selection has ended", () => _p.Named(E.LIBRARY_BOOK_SELECT_ANIM_FINISHED).Any(e => e.data is true && ReferenceEquals(e.source, book)), 8)
+          .Until("the selection has ended", () => _p.Named(E.LIBRARY_BOOK_SELECT_ANIM_FINISHED).Count(e => e.data is true && ReferenceEquals(e.source, book)) > before, 8)
           .Until("every book is back in the cart, hidden", () => Books.All(b => !b.IsFloating && !b.IsShown), 3);
     }
 
