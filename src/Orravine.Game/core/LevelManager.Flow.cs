@@ -227,6 +227,9 @@ public partial class LevelManager
         _loadLevelSubject.OnNext(sceneName);
     }
 
+    /// <summary>Publishes <paramref name="sceneName"/> on <see cref="LoadLevelObservable"/>, for a scene manager that replaces <see cref="LoadNextLevel"/>.</summary>
+    protected void PublishLoadLevel(string sceneName) => _loadLevelSubject.OnNext(sceneName);
+
     /// <summary>Blocks input with the level manager's token; nothing once the scene is completed or without an input manager.</summary>
     public void DisableInput()
     {

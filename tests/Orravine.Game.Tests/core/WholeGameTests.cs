@@ -73,7 +73,8 @@ public sealed class WholeGameTests : IDisposable
         BoyRoomPlaythroughTests.Play(_p);
 
         var pd = _f.Gm.ProgressData;
-        Assert.Equal((int)LevelPart.BOY_ROOM, pd.maxLevelPart);
+        // The boy's room ends in the boiler maze, whose first arrival starts the lone island chapter.
+        Assert.Equal((int)LevelPart.ISLAND_ALONE, pd.maxLevelPart);
         Assert.All(new[] { AchievementType.ENTERING_THE_TOWER, AchievementType.THE_MOON_GUARDIANS, AchievementType.WE_ARE_A_TEAM_NOW,
             AchievementType.GROUP_PERFORMANCE, AchievementType.SHADOW_NINJA, AchievementType.BOING },
             a => Assert.True(pd.achievementStateList[(int)a], a.ToString()));
