@@ -9,8 +9,9 @@ namespace Orravine.Game.Tests.Levels.Library;
 /// <summary>
 /// The library chapter by input: the pet sinks into the big book and asks each storyteller for its symbols, the boy
 /// rides the cart and delivers that chapter's books, the pet hears the four stories and leaves the book for the master
-/// room; then, back in the hall after the master room's cut-scene, the boy goes through the door, builds the bridge
-/// and is walked to its door, and the chapter is completed to the master room's loading screen.
+/// room, whose cut-scene sends the story back to the hall; there the boy goes through the door, builds the bridge by
+/// taps and is walked to its door, and the chapter is completed to the master room's loading screen. A second route
+/// starts from the record the master room leaves (a return to the hall) and crosses the bridge.
 /// </summary>
 public sealed class LibraryChapterPlaythroughTests : IDisposable
 {
@@ -67,7 +68,7 @@ public sealed class LibraryChapterPlaythroughTests : IDisposable
     }
 
     [Fact]
-    public void The_four_stories_are_told_and_the_pet_leaves_the_book_for_the_master_room()
+    public void The_whole_chapter_four_stories_the_master_room_and_the_bridge_to_the_next_chapter()
     {
         _p = Playthrough.Start("LevelLibrary");
         _p.UntilIdle().Switch().UntilIdle().Tap("DeskShadowJump").UntilEvent(E.LIBRARY_PET_ENTER_BOOK, 15)
@@ -85,8 +86,21 @@ public sealed class LibraryChapterPlaythroughTests : IDisposable
         }
         _p.UntilEvent(E.PET_LEAVE_LEVEL, 10).UntilLoaded("LevelMasterRoom", 10)
           .Check("the pet has left the library for the master room's cut-scene", () => Pd.hasPetLeftLibrary && !Pd.hasPetEnteredMasterRoom)
-          .Check("WRONG was never gained", () => !Pd.achievementStateList[(int)AchievementType.WRONG]);
-        _p.Finish();
+          .Check("WRONG was never gained", () => !Pd.achievementStateList[(int)AchievementType.WRONG])
+          // The master room plays the pet's entrance and sends the story back to the hall, without the pet.
+          .UntilLoaded(LevelManagerLibrary.SCENE, 90)
+          .Check("the pet is gone from the hall for good", () => Pd.hasPetEnteredMasterRoom && !_p.Gm.LvMgr!.includePet && _p.Gm.LvMgr.disableSwitchButton);
+        CrossTheBridge();
+    }
+
+    // From the hall after the master room: through the door, the bridge by taps, the walk, the completion.
+    private void CrossTheBridge()
+    {
+        _p.UntilIdle();
+        Approach(18.4f, -1.6f, walkLine: -9f);
+        _p.UntilIdle().Tap("Door").UntilEvent(E.BOY_LEAVE_LEVEL, 20)
+          .UntilLoaded(LevelManagerLibraryBridge.SCENE, 10);
+        BuildBridgeAndWalk();
     }
 
     [Fact]
@@ -101,12 +115,12 @@ public sealed class LibraryChapterPlaythroughTests : IDisposable
         Pd.isLibraryLevelStarted = true;
         _p.Gm.FastLoadScene(LevelManagerLibrary.SCENE);
         _p.Step(2).UntilLoaded(LevelManagerLibrary.SCENE)
-          .Check("the pet is gone and switching is off", () => !_p.Gm.LvMgr!.includePet && _p.Gm.LvMgr.disableSwitchButton)
-          .UntilIdle();
-        Approach(18.4f, -1.6f, walkLine: -9f);
-        _p.UntilIdle().Tap("Door").UntilEvent(E.BOY_LEAVE_LEVEL, 20)
-          .UntilLoaded(LevelManagerLibraryBridge.SCENE, 10);
+          .Check("the pet is gone and switching is off", () => !_p.Gm.LvMgr!.includePet && _p.Gm.LvMgr.disableSwitchButton);
+        CrossTheBridge();
+    }
 
+    private void BuildBridgeAndWalk()
+    {
         var lv = (LevelManagerLibraryBridge)_p.Gm.LvMgr!;
         _p.Until("the cloud is made and the opening zoom is over", () => lv.FloatingBooks.Count == 147 && _p.Core.Im.AllowInput
             && Orravine.Engine.Rendering.Camera.Main!.OrthographicSize > 7.68f * LevelManagerLibraryBridge.ZOOM_IN_RATIO - 0.01f, 10);
