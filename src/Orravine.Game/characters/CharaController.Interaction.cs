@@ -32,6 +32,7 @@ public abstract partial class CharaController
         var curr = _currState?.name;
         if (curr is "PushStop" or "PushIdle" or "Push" && interactAnim == "Climb") return true;
         if (IsIdle || IsMoving) return true;
+        if (GameManager.Instance?.LvMgr is { } lm && lm && lm.LetsCharacterConnectFrom(curr)) return true;
         // In the season garden a character on the pump (or a statue) goes on from its pose: the object's animation
         // is one of its own, may follow the current one, and nothing else holds it.
         return IsInLevelManagerOf("LevelManagerGardenInside") && _connectedInteractiveObject == null

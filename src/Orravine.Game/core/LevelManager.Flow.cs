@@ -174,6 +174,9 @@ public partial class LevelManager
         }
     }
 
+    /// <summary>Takes the main camera's size now as the one a movie's end (and so the completion) puts back.</summary>
+    protected void KeepCurrentCameraSize() => _originalCamSize = Camera.Main?.OrthographicSize ?? _originalCamSize;
+
     /// <summary>Makes <paramref name="chara"/> the character under control (or none).</summary>
     protected void SetActiveChara(ILevelCharacter? chara) => _activeCharaController.Value = chara;
 
