@@ -19,6 +19,11 @@ public sealed class LibraryChapterPlaythroughTests : IDisposable
 
     private Playthrough _p = null!;
 
+    public LibraryChapterPlaythroughTests() { }
+
+    /// <summary>On a playthrough already in the library's hall (the whole game plays the chapters in a row).</summary>
+    internal LibraryChapterPlaythroughTests(Playthrough p) => _p = p;
+
     public void Dispose() => _p?.Dispose();
 
     private ProgressData Pd => _p.Gm.ProgressData;
@@ -71,6 +76,12 @@ public sealed class LibraryChapterPlaythroughTests : IDisposable
     public void The_whole_chapter_four_stories_the_master_room_and_the_bridge_to_the_next_chapter()
     {
         _p = Playthrough.Start("LevelLibrary");
+        Play();
+    }
+
+    /// <summary>The chapter from the hall to the next chapter's loading screen.</summary>
+    internal void Play()
+    {
         _p.UntilIdle().Switch().UntilIdle().Tap("DeskShadowJump").UntilEvent(E.LIBRARY_PET_ENTER_BOOK, 15)
           .UntilLoaded(LevelManagerLibrary.BOOK_SCENE, 10)
           .Check("the pet has been in the book", () => Pd.hasPetEnteredBook);
