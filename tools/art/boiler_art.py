@@ -268,11 +268,11 @@ spr("dk_quay", 1700, 200, sh, (0.5, 1))
 sh = [rect(0, 0, 1300, 80, "#5A5468", "#3A3448"), rect(0, 0, 1300, 6, "boInk")]
 sh += [rect(x, 6, 3, 74, "#3A3448") for x in range(0, 1300, 90)]
 spr("dk_step", 1300, 80, sh, (0.5, 1))
-# the middle level's balcony and the top's parapet
+# the middle level's balcony and the top's parapet, pivoted on the walk's top edge (pivots count from the bottom)
 for name, w in (("dk_mid", 1400), ("dk_top", 1500)):
     sh = [rect(0, 0, w, 50, "#5A5468", "#3A3448"), rect(0, 0, w, 6, "boInk")]
     sh += [rect(x, -70, 14, 70, "#3A3448") for x in range(30, w, 120)] + [rect(0, -76, w, 12, "#5A5468")]
-    S.append({"name": name, "size": [w, 130], "pivot": [0.5, 80 / 130], "pixelsPerUnit": 100,
+    S.append({"name": name, "size": [w, 130], "pivot": [0.5, 50 / 130], "pixelsPerUnit": 100,
               "shapes": [dict(sh_, **({"y": sh_["y"] + 80} if "y" in sh_ else {})) for sh_ in sh]})
 # the ladders (iron, touch rung at the foot) and the pet's small ledges
 for name, h in (("dk_ladder_low", 640), ("dk_ladder_up", 860)):
