@@ -115,7 +115,7 @@ objs = [obj("LevelAudioEventManager", (0, 0), [{"type": "AudioBankLoader", "Bank
          "sfxLibraryOldGod3": "event:/LibraryBridge/OldGod3", "sfxLibraryOldGod4": "event:/LibraryBridge/OldGod4",
          "sfxBookClick": "event:/LibraryBridge/BookClick", "sfxBookRoadAppear": "event:/LibraryBridge/BookRoadAppear",
          "sfxBookFlying": "event:/LibraryBridge/BookFlying", "sfxTheDoor": "event:/LibraryBridge/TheDoor"}]),
-        obj("Sky", (140, 0), [sr("lbr_sky", "Background", -50), {"type": "FollowCamera", "speed": 0.95, "followType": "DEFAULT"}], scale=(1.2, 1.2)),
+        obj("Sky", (40, 0), [sr("lbr_sky", "Background", -50), {"type": "FollowCamera", "speed": 0.95, "followType": "DEFAULT"}], scale=(1.2, 1.2)),
         obj("Library", (-17, 0), [sr("lbr_library", "Background", -10)]),
         obj("Ledge", (-18.82, -3.6), [sr("lbr_ledge", "Default", 5)]),
         obj("Filter", (140, 0), [sr("lbr_filter", "Foreground2", 5, Color="#0C0A14A0")], scale=(4, 4)),
@@ -149,7 +149,8 @@ with open("assets/scenes/LevelLibraryBridge.json", "w") as f:
 // x 306. Written by tools/art/library2_scenes.py.
 // Scene values chosen here: the walk line (the ledge and the bridge) is at y -3.6, the bridge begins at x -18.82; the
 // boy starts on the ledge, free from -22 to -19.2; the library backdrop is the zoom's reference (2735 px at 100 a
-// unit, centred where the camera starts); the gods rise from y -40 to -24 at x 130 to 270, 6 s apart.
+// unit, centred where the camera starts); the gods rise from y -40 to -24 at x 130 to 270, 6 s apart; the starry sky
+// (following the camera at 0.95) sits at x 40 so it still fills the view zoomed out four times from the ledge to the door.
 """)
     json.dump(bridge, f, indent=1)
 
