@@ -107,11 +107,12 @@ for n in range(1, 8):
     spr(R, "lbr_book%d_bridge" % n, int(w), 40, br)
     spr(R, "lbr_book%d_bridge_bright" % n, int(w), 40, br + [rect(0, 0, w, 40, "#FFD98A50")])
 for g in range(4):
-    shapes = [ell(400, 260, 220, 240, "#C8C0D8"), poly([(120, 1200), (200, 420), (600, 420), (680, 1200)], "#B8B0C8"),
+    shapes = [ell(400, 260, 220, 240, "#C8C0D8"), poly([(80, 1600), (200, 420), (600, 420), (720, 1600)], "#B8B0C8"),
               circ(330, 250, 26, "#2A1A28"), circ(470, 250, 26, "#2A1A28")]
     if g % 2: shapes.append(poly([(180, 120), (400, -0), (620, 120)], "#D8D0E8"))
     else: shapes += [line(250, 60, 180, 0, 30, "#D8D0E8"), line(550, 60, 620, 0, 30, "#D8D0E8")]
-    spr(R, "lbr_oldgod%d" % g, 800, 1200, shapes, pivot=(0.5, 0), ppu=25)
+    # the body runs 16 units below the pivot (its old foot), so a risen god never shows its base in the walk's zoom-out
+    spr(R, "lbr_oldgod%d" % g, 800, 1600, shapes, pivot=(0.5, 0.25), ppu=25)
 spr(R, "lbr_door_frame", 600, 900, [poly([(40, 900), (40, 260), (300, 20), (560, 260), (560, 900)], "#4A2E22", outline="#1A1622", ow=8)], pivot=(0.5, 0), ppu=50)
 spr(R, "lbr_door_light", 600, 900, [poly([(80, 900), (80, 280), (300, 60), (520, 280), (520, 900)], "#FFE8B0")] + glow(300, 500, 420, "#FFD98A"), pivot=(0.5, 0), ppu=50)
 spr(R, "lbr_ledge", 600, 300, [rect(0, 0, 600, 300, "#4A2E22", "#2A1A18"), rect(0, 0, 600, 14, "#6A4A36")], pivot=(1, 1), ppu=100)
