@@ -15,9 +15,9 @@ public sealed class ChapterSceneGroundTests
     private const float WIDEST_ASPECT = 32f / 9f;
     private const float MARGIN = 2f;
 
-    public static TheoryData<string> ChapterScenes()
+    public static List<string> ChapterScenes()
     {
-        var data = new TheoryData<string>();
+        var data = new List<string>();
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         foreach (var f in Directory.EnumerateFiles(Path.Combine(AssetPaths.FindAssetsRoot(), "scenes"), "*.json").Order(StringComparer.Ordinal))
         {
@@ -40,9 +40,15 @@ public sealed class ChapterSceneGroundTests
         Assert.True(Directory.EnumerateFiles(Path.Combine(AssetPaths.FindAssetsRoot(), "scenes"), "*.json")
             .Count(f => File.ReadAllText(f).Contains("\"extends\": \"ChapterScene\"")) >= 35);
 
-    [Theory]
-    [MemberData(nameof(ChapterScenes))]
-    public void The_ground_reaches_past_every_edge_the_camera_can_show(string scene)
+    // Every chapter may have its own level manager by now, so the list can be empty: one fact over all of them
+    // (an empty theory fails for want of data).
+    [Fact]
+    public void The_ground_reaches_past_every_edge_the_camera_can_show()
+    {
+        foreach (var scene in ChapterScenes()) GroundCoversTheView(scene);
+    }
+
+    private static void GroundCoversTheView(string scene)
     {
         ComponentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         var root = AssetPaths.FindAssetsRoot();
