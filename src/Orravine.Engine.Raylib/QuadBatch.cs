@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Orravine.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Orravine.Engine.Raylib;
@@ -30,6 +31,39 @@ internal sealed unsafe class QuadBatch : IDisposable
     }
 
     private readonly record struct Run(uint Texture, int Start, int Count);
+
+    // raylib's default shader less its diffuse colour, which is white for sprites: a multiply by one per fragment
+    // saved (the software rasteriser spends most of a sky's frame on fragments), the same pixels.
+    private const string VERTEX_SHADER = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp*vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FRAGMENT_SHADER = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord)*fragColor;
+        }
+        """;
+
+    private Shader _shader;
+    private bool _ownShader;
 
     private Vertex* _vertices;
     private readonly List<Run> _runs = new();
@@ -91,8 +125,8 @@ internal sealed unsafe class QuadBatch : IDisposable
         if (_count == 0) return;
         _runs.Add(new Run(_runTexture, _runStart, _count - _runStart));
         if (!_ready) Load();
-        var locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        var locs = _shader.Locs;
+        Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
         var white = new Vector4(1f);
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
@@ -128,7 +162,14 @@ internal sealed unsafe class QuadBatch : IDisposable
             indices[q * 6 + 4] = (ushort)(v + 2);
             indices[q * 6 + 5] = (ushort)(v + 3);
         }
-        var locs = Rlgl.GetShaderLocsDefault();
+        _shader = Raylib_cs.Raylib.LoadShaderFromMemory(VERTEX_SHADER, FRAGMENT_SHADER);
+        _ownShader = Raylib_cs.Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_ownShader)
+        {
+            Log.Warning("The sprite shader did not compile; sprites are drawn with raylib's default shader.");
+            _shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        var locs = _shader.Locs;
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(_vertices, MAX_QUADS * 4 * sizeof(Vertex), true);
@@ -153,6 +194,7 @@ internal sealed unsafe class QuadBatch : IDisposable
             Rlgl.UnloadVertexArray(_vao);
             Rlgl.UnloadVertexBuffer(_vbo);
             Rlgl.UnloadVertexBuffer(_ibo);
+            if (_ownShader) Raylib_cs.Raylib.UnloadShader(_shader);
             _ready = false;
         }
         if (_vertices != null)
