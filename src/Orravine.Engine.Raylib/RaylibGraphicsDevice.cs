@@ -28,6 +28,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly Dictionary<string, ShaderEntry?> _shaders = new();
     private readonly HashSet<int> _missingPixels = new();
     private readonly QuadBatch _quads = new();
+    private readonly SmallTextureAtlas _atlas = new();
     private TextFont? _font;
     private bool _inWorld;
     private CameraView _view;
@@ -229,7 +230,17 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         var id = gpu.Handle.Id;
         if (shader == null)
         {
-            // Plain sprites (nearly all) go into our own quad batch: no native call per sprite.
+            // Plain sprites (nearly all) go into our own quad batch: no native call per sprite. A small texture is
+            // drawn from its copy on the shared page, so neighbours of different small textures share a draw call.
+            if (gpu.AtlasPage != 0)
+            {
+                const float page = SmallTextureAtlas.PAGE_SIZE;
+                id = gpu.AtlasPage;
+                u0 = (gpu.AtlasX + (flipX ? r.XMax : r.X)) / page;
+                u1 = (gpu.AtlasX + (flipX ? r.X : r.XMax)) / page;
+                vTop = (gpu.AtlasY + (flipY ? r.YMax : r.Y)) / page;
+                vBottom = (gpu.AtlasY + (flipY ? r.Y : r.YMax)) / page;
+            }
             if (m.M12 == 0f && m.M21 == 0f)
             {
                 // Unrotated: laid out as raylib's DrawTexturePro lays out a rectangle. A mirrored axis swaps the
@@ -350,6 +361,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             Flush();
             fixed (byte* p = pixels) Raylib_cs.Raylib.UpdateTexture(old.Handle, p);
+            if (old.AtlasPage != 0) SmallTextureAtlas.Write(old, pixels, texture.Width, texture.Height);
             old.Version = texture.Version;
             return old;
         }
@@ -362,6 +374,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Raylib_cs.Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         gpu = new GpuTexture(handle, texture.Version);
+        _atlas.Place(gpu, pixels, texture.Width, texture.Height);
         texture.BackendHandle = gpu;
         _uploads.Add(gpu);
         return gpu;
@@ -443,6 +456,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void Dispose()
     {
         _quads.Dispose();
+        _atlas.Dispose();
         foreach (var t in _uploads) Raylib_cs.Raylib.UnloadTexture(t.Handle);
         _uploads.Clear();
         foreach (var s in _shaders.Values) s?.Dispose();
