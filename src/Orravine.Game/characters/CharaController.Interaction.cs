@@ -32,6 +32,7 @@ public abstract partial class CharaController
         var curr = _currState?.name;
         if (curr is "PushStop" or "PushIdle" or "Push" && interactAnim == "Climb") return true;
         if (IsIdle || IsMoving) return true;
+        if (GameManager.Instance?.LvMgr is { } lm && lm && lm.LetsCharacterConnectFrom(curr)) return true;
         // In the season garden a character on the pump (or a statue) goes on from its pose: the object's animation
         // is one of its own, may follow the current one, and nothing else holds it.
         return IsInLevelManagerOf("LevelManagerGardenInside") && _connectedInteractiveObject == null
@@ -66,7 +67,7 @@ public abstract partial class CharaController
 
     /// <summary>
     /// Lets go of the connected object when it allows it: the object is inactivated, and <see cref="IsInteracting"/>
-    /// clears at the first "Idle" frame from the next frame on.
+    /// clears at the first "Idle" (or, for a character just selected, "Select") frame from the next frame on.
     /// </summary>
     public void Disconnect()
     {
@@ -89,7 +90,8 @@ public abstract partial class CharaController
     private void UpdateInteractingClear()
     {
         if (_clearInteractingAfterFrame < 0 || EngineTime.FrameCount <= _clearInteractingAfterFrame) return;
-        if (_currState?.name != "Idle") return;
+        // A selected character rests in "Select", not "Idle": waiting for "Idle" there would hold it for good.
+        if (_currState?.name is not ("Idle" or "Select")) return;
         _clearInteractingAfterFrame = -1;
         IsInteracting = false;
     }

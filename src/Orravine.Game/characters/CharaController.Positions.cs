@@ -134,9 +134,10 @@ public abstract partial class CharaController
         if (_collider) _collider!.Enabled = false;
     }
 
+    /// <summary>Tints the sprite grey (or back to white); its alpha is kept, so a hidden or faded character stays so.</summary>
     public void SetDarkColor(bool isDark)
     {
-        if (_sr) _sr!.Color = isDark ? DARK_COLOR : Color.White;
+        if (_sr) _sr!.Color = (isDark ? DARK_COLOR : Color.White).WithAlpha(_sr.Color.A);
     }
 
     /// <summary>Selected while idle plays "Select"; deselected while in "Select" plays "Idle"; otherwise nothing.</summary>

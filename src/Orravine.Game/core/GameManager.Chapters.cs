@@ -225,6 +225,10 @@ public partial class GameManager
                 {
                     pd.petData.prevLevel = "LevelIslandO";
                     pd.petData.level = "LevelBoilerLoftOutside";
+                    // The pet came back by boat: it has been through the maze, so the dock keeps it and the loft
+                    // does not replay the reunion.
+                    pd.isMazeCompleted = true;
+                    pd.hasArrivedMaze = true;
                 }
                 break;
         }

@@ -170,6 +170,12 @@ public partial class LevelManager
         if (data.lockMov) c.IsLocked = true;
     }
 
+    /// <summary>
+    /// Whether a character whose current animation state is <paramref name="stateName"/> may connect to an object
+    /// although it is neither idle nor moving (a scene where a character uses things while hanging, say); none in the base.
+    /// </summary>
+    public virtual bool LetsCharacterConnectFrom(string? stateName) => false;
+
     /// <summary>When every character of the scene has left; the base completes the chapter.</summary>
     public virtual void OnAllCharactersLeft() => GmIns?.CompleteLevel(-1);
 

@@ -174,6 +174,9 @@ public partial class LevelManager
         }
     }
 
+    /// <summary>Takes the main camera's size now as the one a movie's end (and so the completion) puts back.</summary>
+    protected void KeepCurrentCameraSize() => _originalCamSize = Camera.Main?.OrthographicSize ?? _originalCamSize;
+
     /// <summary>Makes <paramref name="chara"/> the character under control (or none).</summary>
     protected void SetActiveChara(ILevelCharacter? chara) => _activeCharaController.Value = chara;
 
@@ -223,6 +226,9 @@ public partial class LevelManager
         }
         _loadLevelSubject.OnNext(sceneName);
     }
+
+    /// <summary>Publishes <paramref name="sceneName"/> on <see cref="LoadLevelObservable"/>, for a scene manager that replaces <see cref="LoadNextLevel"/>.</summary>
+    protected void PublishLoadLevel(string sceneName) => _loadLevelSubject.OnNext(sceneName);
 
     /// <summary>Blocks input with the level manager's token; nothing once the scene is completed or without an input manager.</summary>
     public void DisableInput()

@@ -157,6 +157,8 @@ public sealed class ProgressData
     public bool isCircleRoomCompleted = false;
     public float clockTowerHour = 10;
     public float clockTowerMinute = 40;
+    /// <summary>The tower clock's second; nothing sets it, so it stays 0.</summary>
+    public float clockTowerSecond = 0;
     public bool isClockOn = false;
     public bool isClockTowerDoorOpened = false;
 

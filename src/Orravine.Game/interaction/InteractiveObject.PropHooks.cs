@@ -67,7 +67,8 @@ public abstract partial class InteractiveObject
         if (CanBeAddedToEffectiveIOList())
         {
             ShowNSActionIcon(true);
-            legal!.AddEffectiveIO(this);
+            // An object the player picks directly (no character uses it) only shows its icon.
+            if (legal != null && legal) legal.AddEffectiveIO(this);
         }
         else
         {

@@ -221,9 +221,12 @@ public sealed class ChapterFlowTests : IDisposable
             case (13, 14):
                 Assert.Equal(("LevelIslandO", "LevelIslandO", "LevelBoilerLoftOutside"), (boy.prevLevel, pet.prevLevel, pet.level));
                 Assert.True(Pd.isBackToTowerMoviePlayed);
+                // Back from island O with the pet: the maze is behind them, so the dock keeps the pet.
+                Assert.True(Pd.isMazeCompleted && Pd.hasArrivedMaze);
                 break;
             case (13, 12):
                 Assert.Equal(("LevelIslandO", "", ""), (boy.prevLevel, pet.prevLevel, pet.level));
+                Assert.False(Pd.isMazeCompleted || Pd.hasArrivedMaze);
                 break;
             default:
                 Assert.Equal(("", IslandType.NONE), (boy.level, Pd.currIsland));

@@ -3,9 +3,16 @@ using Orravine.Engine.Animation;
 using Orravine.Game.Core;
 using Orravine.Game.Tests.Levels;
 using Orravine.Game.Tests.Levels.Balcony;
+using Orravine.Game.Tests.Levels.Boiler;
+using Orravine.Game.Tests.Levels.Chapel;
+using Orravine.Game.Tests.Levels.Garden;
+using Orravine.Game.Tests.Levels.IslandO;
+using Orravine.Game.Tests.Levels.MasterRoom;
 using Orravine.Game.Tests.Levels.BoyRoom;
 using Orravine.Game.Tests.Levels.Cellar;
 using Orravine.Game.Tests.Levels.Clock;
+using Orravine.Game.Tests.Levels.ClockTower;
+using Orravine.Game.Tests.Levels.Library;
 using Orravine.Game.Tests.Levels.Depart;
 using Orravine.Game.Tests.Levels.Kitchen;
 using Orravine.Game.Tests.Levels.Music;
@@ -42,7 +49,7 @@ public sealed class WholeGameTests : IDisposable
           .ForgetEvents();
 
     [Fact]
-    public void A_new_game_started_on_the_title_is_played_by_input_from_the_fall_to_the_boiler_maze()
+    public void A_new_game_started_on_the_title_is_played_by_input_through_every_chapter_and_the_credits_back_to_the_title()
     {
         _f.Start("LevelStart");
         _p.UntilLoaded("LevelIntro", 20)
@@ -71,11 +78,31 @@ public sealed class WholeGameTests : IDisposable
         DepartPlaythroughTests.Play(_p);
         Enter("LevelDepartInside");
         BoyRoomPlaythroughTests.Play(_p);
+        Enter("LevelIslandStart");
+        new IslandAlonePlaythroughTests(_p).Play();
+        Enter("LevelBoilerLoftOutside");
+        new BoilerPlaythroughTests(_p).PlayToTheChapel();
+        Enter("LevelChapel");
+        new ChapelPlaythroughTests(_p).The_pet_selects_each_painting_from_the_sky_the_boy_sets_them_and_both_leave();
+        Enter("LevelGardenOutside");
+        new GardenPlaythroughTests(_p).The_garden_from_the_gate_to_the_library();
+        Enter("LevelLibrary");
+        new LibraryChapterPlaythroughTests(_p).Play();
+        Enter("LevelMasterRoom");
+        new MasterRoomPlaythroughTests(_p).Play();
+        Enter("LevelClockTower");
+        new ClockTowerChapterPlaythroughTests(_p).The_whole_chapter_from_the_first_entry_to_the_tower_wall();
+        Enter("LevelTowerWall");
+        new TowerWallPlaythroughTests(_p).A_patient_climb_reaches_the_top_and_earns_the_achievement();
+        Enter("LevelTowerTop");
+        // The summit's route runs on through the credits to the title.
+        new TowerTopPlaythroughTests(_p).The_boy_pushes_the_stone_to_its_end_and_the_story_ends_through_the_credits_on_the_title();
 
         var pd = _f.Gm.ProgressData;
-        Assert.Equal((int)LevelPart.BOY_ROOM, pd.maxLevelPart);
+        Assert.Equal((int)LevelPart.CREDIT, pd.maxLevelPart);
         Assert.All(new[] { AchievementType.ENTERING_THE_TOWER, AchievementType.THE_MOON_GUARDIANS, AchievementType.WE_ARE_A_TEAM_NOW,
-            AchievementType.GROUP_PERFORMANCE, AchievementType.SHADOW_NINJA, AchievementType.BOING },
+            AchievementType.GROUP_PERFORMANCE, AchievementType.SHADOW_NINJA, AchievementType.BOING, AchievementType.A_WAY_BACK,
+            AchievementType.PATIENT_CLIMBER, AchievementType.THE_SACRIFICE },
             a => Assert.True(pd.achievementStateList[(int)a], a.ToString()));
         _p.Finish();
     }

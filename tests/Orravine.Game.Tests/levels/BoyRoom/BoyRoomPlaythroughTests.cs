@@ -80,6 +80,9 @@ public sealed class BoyRoomPlaythroughTests
 
         Assert.Equal("LevelBoilerMaze", p.Gm.PetData.level);
         Assert.Equal(part, p.Gm.SaveDataMgr.Load()?.levelPartProgress ?? part);
+        // The maze's first arrival: the pet drops into the dark and the lone island chapter begins.
+        p.UntilLoaded("LevelLoadingScreen", 15)
+         .Check("the lone island chapter is next", () => p.Gm.ProgressData.levelPartProgress == (int)LevelPart.ISLAND_ALONE);
         p.Finish();
     }
 }

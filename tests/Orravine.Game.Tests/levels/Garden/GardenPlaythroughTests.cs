@@ -11,7 +11,12 @@ namespace Orravine.Game.Tests.Levels.Garden;
 /// </summary>
 public sealed class GardenPlaythroughTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start("LevelGardenOutside");
+    private readonly Playthrough _p;
+
+    public GardenPlaythroughTests() : this(Playthrough.Start("LevelGardenOutside")) { }
+
+    /// <summary>On a playthrough already at the garden's gate (the whole game plays the chapters in a row).</summary>
+    internal GardenPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 

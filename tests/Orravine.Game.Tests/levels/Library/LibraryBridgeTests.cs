@@ -1,0 +1,107 @@
+using R3;
+using Orravine.Engine;
+using Orravine.Game.Core;
+using Orravine.Game.Levels.Library;
+using Orravine.Game.Tests.Support;
+using E = Orravine.Game.Core.SceneObjectEventType;
+
+namespace Orravine.Game.Tests.Levels.Library;
+
+/// <summary>The bridge's cloud, its slots and alphas, the automatic pick, and a long visit that piles nothing up.</summary>
+public sealed class LibraryBridgeTests : IDisposable
+{
+    private readonly Playthrough _p = Playthrough.Start(LevelManagerLibraryBridge.SCENE);
+
+    public void Dispose() => _p.Dispose();
+
+    private LevelManagerLibraryBridge Lv => (LevelManagerLibraryBridge)_p.Gm.LvMgr!;
+
+    [Fact]
+    public void The_cloud_has_ten_full_columns_then_four_thinned_ones_147_books_in_all()
+    {
+        var centers = LevelManagerLibraryBridge.CloudCenters(31.18f);
+        var columns = centers.GroupBy(c => MathF.Round(c.center.X, 2)).Select(g => (x: g.Key, n: g.Count())).ToList();
+        Assert.Equal(147, centers.Count);
+        Assert.Equal(Enumerable.Repeat(12, 10).Concat(new[] { 10, 7, 6, 4 }), columns.Select(c => c.n));
+        Assert.Equal(31.18f, columns[9].x, 2);
+        Assert.Equal(new[] { 36.18f, 48.38f, 61.78f, 76.38f }, columns.Skip(10).Select(c => MathF.Round(c.x, 2)));
+        _p.Step(3);
+        Assert.Equal(147, Lv.FloatingBooks.Count);
+        Assert.All(Lv.FloatingBooks, b => Assert.Equal(b.Type == FloatingBookType.MIDGROUND, b.IsColliderEnabled));
+    }
+
+    [Theory]
+    [InlineData(0, 9999, 1f)]
+    [InlineData(40, 9999, 1f)]
+    [InlineData(12, 12, 1f)]
+    [InlineData(13, 12, 0.5f)]
+    [InlineData(14, 12, 0f)]
+    [InlineData(20, 12, 0f)]
+    public void A_bridge_book_is_opaque_up_to_the_door_then_half_then_gone(int slot, int fadeOutIdx, float alpha) =>
+        Assert.Equal(alpha, LibraryBridgeBook.BridgeAlpha(slot, fadeOutIdx));
+
+    [Theory]
+    [InlineData(FloatingBookType.BACKGROUND, 0f, 0.007f, 0.2f)]
+    [InlineData(FloatingBookType.BACKGROUND, 1f, 0.005f, 0.7f)]
+    [InlineData(FloatingBookType.MIDGROUND, 0.5f, 0f, 1f)]
+    [InlineData(FloatingBookType.FOREGROUND, 0f, 0.001f, 0.7f)]
+    [InlineData(FloatingBookType.FOREGROUND, 1f, 0.0015f, 0.2f)]
+    public void Each_depth_has_its_look(FloatingBookType type, float t, float distance, float brightness)
+    {
+        var (d, b) = LibraryBridgeBook.Look(type, t);
+        Assert.Equal(distance, d, 5);
+        Assert.Equal(brightness, b, 5);
+    }
+
+    [Fact]
+    public void The_automatic_pick_never_takes_the_last_book_while_there_are_two_or_more()
+    {
+        var random = new GameRandom(11);
+        Assert.Equal(0, LevelManagerLibraryBridge.AutoPickIndex(1, random));
+        for (var n = 2; n < 30; n++)
+            for (var i = 0; i < 200; i++)
+                Assert.InRange(LevelManagerLibraryBridge.AutoPickIndex(n, random), 0, n - 2);
+    }
+
+    [Fact]
+    public void Books_selected_together_take_consecutive_slots_and_arrive_in_slot_order_widening_the_walk()
+    {
+        _p.Until("the opening is over", () => _p.Core.Im.AllowInput && Lv.FloatingBooks.Count == 147 && _p.Core.Time > 6, 10);
+        var picks = Lv.FloatingBooks.Where(b => b.Type == FloatingBookType.MIDGROUND).Take(3).ToList();
+        var max0 = Lv.BoyMaxPos;
+        var arrived = new List<int>();
+        using var sub = Lv.ObjectEventObservable.Subscribe(e =>
+        {
+            if (e.name == E.LIBRARY_BRIDGE_BOOK_MOVE_COMPLETED) arrived.Add((int)e.data!);
+        });
+        foreach (var b in picks) b.Select();
+        picks[0].Select();
+        Assert.Equal(3, Lv.CurrBridgeBookIdx);
+        Assert.Equal(picks.Sum(b => b.bookWidth), Lv.BridgeLength, 4);
+        _p.Step((int)(LibraryBridgeBook.MOVE_COMPLETED_TIME * 60) + 2);
+        Assert.Equal(new[] { 0, 1, 2 }, arrived);
+        Assert.Equal(max0 + picks.Sum(b => b.bookWidth), Lv.BoyMaxPos, 4);
+        var x0 = LevelManagerLibraryBridge.BOOK_START_POS_X;
+        Assert.Equal(x0 + picks[0].bookWidth / 2, picks[0].Transform.Position.X, 3);
+        Assert.Equal(x0 + picks[0].bookWidth + picks[1].bookWidth / 2, picks[1].Transform.Position.X, 3);
+        Assert.Equal(LibraryBridgeBook.TARGET_POS_Y, picks[2].Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Ten_minutes_on_the_bridge_leave_the_same_objects_and_at_most_two_foreground_books_flying()
+    {
+        _p.Step(60 * 60);
+        int Count() => GameObject.FindObjectsOfType<LibraryBridgeBook>().Count();
+        var atOneMinute = Count();
+        var mostFlying = 0;
+        for (var s = 0; s < 9 * 60; s++)
+        {
+            _p.Step(60);
+            mostFlying = Math.Max(mostFlying, Lv.ForegroundBooks.Count);
+        }
+        Assert.Equal(atOneMinute, Count());
+        Assert.InRange(mostFlying, 1, LevelManagerLibraryBridge.MAX_FOREGROUND_BOOK_COUNT);
+        Assert.Equal(147, Lv.FloatingBooks.Count);
+        Assert.Empty(_p.Core.Errors);
+    }
+}
