@@ -218,29 +218,37 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // Sprite space: units, y up, pivot at the origin; the transform maps it into world units or screen pixels.
         var b = sprite.LocalBounds;
         float x0 = b.X, x1 = b.XMax, yTop = b.YMax, yBottom = b.Y;
-        var tw = (float)sprite.Texture.Width;
-        var th = (float)sprite.Texture.Height;
         var r = sprite.Rect;
-        float u0 = r.X / tw, u1 = r.XMax / tw, vTop = r.Y / th, vBottom = r.YMax / th;
+        float u0, u1, vTop, vBottom;
+        var id = gpu.Handle.Id;
+        if (shader == null && gpu.AtlasPage != 0)
+        {
+            // A small texture is drawn from its copy on the shared page, so neighbours of different small textures
+            // share a draw call (the page's size is a power of two: the multiply is exact).
+            const float perPixel = 1f / SmallTextureAtlas.PAGE_SIZE;
+            id = gpu.AtlasPage;
+            u0 = (gpu.AtlasX + r.X) * perPixel;
+            u1 = (gpu.AtlasX + r.XMax) * perPixel;
+            vTop = (gpu.AtlasY + r.Y) * perPixel;
+            vBottom = (gpu.AtlasY + r.YMax) * perPixel;
+        }
+        else
+        {
+            var tw = (float)sprite.Texture.Width;
+            var th = (float)sprite.Texture.Height;
+            u0 = r.X / tw;
+            u1 = r.XMax / tw;
+            vTop = r.Y / th;
+            vBottom = r.YMax / th;
+        }
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (vTop, vBottom) = (vBottom, vTop);
 
         var colour = ToRl(tint);
         var packed = colour.R | (uint)colour.G << 8 | (uint)colour.B << 16 | (uint)colour.A << 24;
-        var id = gpu.Handle.Id;
         if (shader == null)
         {
-            // Plain sprites (nearly all) go into our own quad batch: no native call per sprite. A small texture is
-            // drawn from its copy on the shared page, so neighbours of different small textures share a draw call.
-            if (gpu.AtlasPage != 0)
-            {
-                const float page = SmallTextureAtlas.PAGE_SIZE;
-                id = gpu.AtlasPage;
-                u0 = (gpu.AtlasX + (flipX ? r.XMax : r.X)) / page;
-                u1 = (gpu.AtlasX + (flipX ? r.X : r.XMax)) / page;
-                vTop = (gpu.AtlasY + (flipY ? r.YMax : r.Y)) / page;
-                vBottom = (gpu.AtlasY + (flipY ? r.Y : r.YMax)) / page;
-            }
+            // Plain sprites (nearly all) go into our own quad batch: no native call per sprite.
             if (m.M12 == 0f && m.M21 == 0f)
             {
                 // Unrotated: laid out as raylib's DrawTexturePro lays out a rectangle. A mirrored axis swaps the
