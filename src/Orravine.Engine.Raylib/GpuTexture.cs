@@ -14,4 +14,12 @@ internal sealed class GpuTexture
     public Texture2D Handle { get; }
 
     public int Version { get; set; }
+
+    /// <summary>The shared page holding a copy of this small texture for plain sprites; 0 when it has none.</summary>
+    public uint AtlasPage;
+
+    /// <summary>Where the copy's top-left pixel sits on <see cref="AtlasPage"/>.</summary>
+    public int AtlasX;
+
+    public int AtlasY;
 }

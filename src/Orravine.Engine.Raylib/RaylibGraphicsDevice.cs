@@ -27,6 +27,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly List<GpuTexture> _uploads = new();
     private readonly Dictionary<string, ShaderEntry?> _shaders = new();
     private readonly HashSet<int> _missingPixels = new();
+    private readonly QuadBatch _quads = new();
+    private readonly SmallTextureAtlas _atlas = new();
     private TextFont? _font;
     private bool _inWorld;
     private CameraView _view;
@@ -216,60 +218,76 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         // Sprite space: units, y up, pivot at the origin; the transform maps it into world units or screen pixels.
         var b = sprite.LocalBounds;
         float x0 = b.X, x1 = b.XMax, yTop = b.YMax, yBottom = b.Y;
-        var tw = (float)sprite.Texture.Width;
-        var th = (float)sprite.Texture.Height;
         var r = sprite.Rect;
-        float u0 = r.X / tw, u1 = r.XMax / tw, vTop = r.Y / th, vBottom = r.YMax / th;
+        float u0, u1, vTop, vBottom;
+        var id = gpu.Handle.Id;
+        if (shader == null && gpu.AtlasPage != 0)
+        {
+            // A small texture is drawn from its copy on the shared page, so neighbours of different small textures
+            // share a draw call (the page's size is a power of two: the multiply is exact).
+            const float perPixel = 1f / SmallTextureAtlas.PAGE_SIZE;
+            id = gpu.AtlasPage;
+            u0 = (gpu.AtlasX + r.X) * perPixel;
+            u1 = (gpu.AtlasX + r.XMax) * perPixel;
+            vTop = (gpu.AtlasY + r.Y) * perPixel;
+            vBottom = (gpu.AtlasY + r.YMax) * perPixel;
+        }
+        else
+        {
+            var tw = (float)sprite.Texture.Width;
+            var th = (float)sprite.Texture.Height;
+            u0 = r.X / tw;
+            u1 = r.XMax / tw;
+            vTop = r.Y / th;
+            vBottom = r.YMax / th;
+        }
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (vTop, vBottom) = (vBottom, vTop);
 
-        if (shader != null)
-        {
-            Flush();
-            Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
-            shader.Apply(material!, _uploadHandle);
-        }
         var colour = ToRl(tint);
         var packed = colour.R | (uint)colour.G << 8 | (uint)colour.B << 16 | (uint)colour.A << 24;
-        var id = gpu.Handle.Id;
+        if (shader == null)
+        {
+            // Plain sprites (nearly all) go into our own quad batch: no native call per sprite.
+            if (m.M12 == 0f && m.M21 == 0f)
+            {
+                // Unrotated: laid out as raylib's DrawTexturePro lays out a rectangle. A mirrored axis swaps the
+                // corners and flips the source instead.
+                float left = x0 * m.M11 + m.M31, right = x1 * m.M11 + m.M31;
+                float top = yTop * m.M22 + m.M32, bottom = yBottom * m.M22 + m.M32;
+                if (left > right)
+                {
+                    (left, right) = (right, left);
+                    (u0, u1) = (u1, u0);
+                }
+                if (top > bottom)
+                {
+                    (top, bottom) = (bottom, top);
+                    (vTop, vBottom) = (vBottom, vTop);
+                }
+                _quads.Add(id, left, top, right - left, bottom - top, u0, vTop, u1, vBottom, packed);
+            }
+            else
+            {
+                _quads.Add(id, Vector2.Transform(new Vector2(x0, yTop), m), Vector2.Transform(new Vector2(x0, yBottom), m),
+                    Vector2.Transform(new Vector2(x1, yBottom), m), Vector2.Transform(new Vector2(x1, yTop), m), u0, vTop, u1, vBottom, packed);
+            }
+            return;
+        }
+
+        // A sprite with its own shader is drawn by itself through raylib's batch.
+        Flush();
+        Raylib_cs.Raylib.BeginShaderMode(shader.Shader);
+        shader.Apply(material!, _uploadHandle);
         if (_batchRoom == 0)
         {
             Rlgl.CheckRenderBatchLimit(4 * QUADS_PER_CHECK);
             _batchRoom = QUADS_PER_CHECK;
         }
         _batchRoom--;
-        if (m.M12 == 0f && m.M21 == 0f)
-        {
-            // Unrotated (most sprites): one native call. A mirrored axis swaps the corners and flips the source instead.
-            float left = x0 * m.M11 + m.M31, right = x1 * m.M11 + m.M31;
-            float top = yTop * m.M22 + m.M32, bottom = yBottom * m.M22 + m.M32;
-            bool fx = flipX, fy = flipY;
-            if (left > right)
-            {
-                (left, right) = (right, left);
-                fx = !fx;
-            }
-            if (top > bottom)
-            {
-                (top, bottom) = (bottom, top);
-                fy = !fy;
-            }
-            var source = new Rectangle(r.X, r.Y, fx ? -r.Width : r.Width, fy ? -r.Height : r.Height);
-            Raylib_cs.Raylib.DrawTexturePro(gpu.Handle, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f,
-                colour);
-            // raylib leaves its batch on this texture, in quads, with this colour.
-            _batchTexture = id;
-            _batchColor = packed;
-        }
-        else
-        {
-            Quad(m, x0, x1, yTop, yBottom, u0, u1, vTop, vBottom, id, packed, colour);
-        }
-        if (shader != null)
-        {
-            Flush();
-            Raylib_cs.Raylib.EndShaderMode();
-        }
+        Quad(m, x0, x1, yTop, yBottom, u0, u1, vTop, vBottom, id, packed, colour);
+        Flush();
+        Raylib_cs.Raylib.EndShaderMode();
     }
 
     private void Quad(in Matrix3x2 m, float x0, float x1, float yTop, float yBottom, float u0, float u1, float vTop, float vBottom,
@@ -314,13 +332,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>Draws what raylib has batched and forgets the batch state our quads rely on.</summary>
     private void Flush()
     {
+        _quads.Flush();
         Rlgl.DrawRenderBatchActive();
         ForgetBatchState();
     }
 
-    /// <summary>Called before any raylib drawing other than our quads: it sets its own texture, mode and colour.</summary>
+    /// <summary>
+    /// Called before any raylib drawing other than our quads: the quads batched so far are drawn first, and raylib sets
+    /// its own texture, mode and colour.
+    /// </summary>
     private void ForgetBatchState()
     {
+        _quads.Flush();
         _batchTexture = 0;
         _batchColor = 0;
         _batchRoom = 0;
@@ -346,6 +369,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         {
             Flush();
             fixed (byte* p = pixels) Raylib_cs.Raylib.UpdateTexture(old.Handle, p);
+            if (old.AtlasPage != 0) SmallTextureAtlas.Write(old, pixels, texture.Width, texture.Height);
             old.Version = texture.Version;
             return old;
         }
@@ -358,6 +382,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Raylib_cs.Raylib.SetTextureFilter(handle, TextureFilter.Bilinear);
         Raylib_cs.Raylib.SetTextureWrap(handle, TextureWrap.Clamp);
         gpu = new GpuTexture(handle, texture.Version);
+        _atlas.Place(gpu, pixels, texture.Width, texture.Height);
         texture.BackendHandle = gpu;
         _uploads.Add(gpu);
         return gpu;
@@ -438,6 +463,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void Dispose()
     {
+        _quads.Dispose();
+        _atlas.Dispose();
         foreach (var t in _uploads) Raylib_cs.Raylib.UnloadTexture(t.Handle);
         _uploads.Clear();
         foreach (var s in _shaders.Values) s?.Dispose();

@@ -18,6 +18,8 @@ public sealed class Sprite
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+        var size = Size;
+        _localBounds = new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>A sprite covering a whole texture, pivot at its centre.</summary>
@@ -92,7 +94,10 @@ public sealed class Sprite
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 
     /// <summary>The sprite's rectangle in its own local space (units), pivot at the origin.</summary>
-    public RectF LocalBounds => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+    public RectF LocalBounds => _localBounds;
+
+    // Read for every sprite drawn and every bounds computed: worked out once, the sprite never changes.
+    private readonly RectF _localBounds;
 
     public override string ToString() => Name;
 }

@@ -8,16 +8,22 @@ using Orravine.Game.Core;
 
 namespace Orravine.Game.Tests.Assets;
 
-/// <summary>The ground of every scene on the chapter base covers what its camera can show in any window, to the bottom of the screen.</summary>
+/// <summary>
+/// The ground of the chapter base, and of every scene on it that keeps the base's level manager, covers what its camera
+/// can show in any window, to the bottom of the screen.
+/// </summary>
 public sealed class ChapterSceneGroundTests
 {
     // The widest window shown in full (32:9); a narrow phone's view grows up to the screen factor's cap; 2 units more.
     private const float WIDEST_ASPECT = 32f / 9f;
     private const float MARGIN = 2f;
 
-    public static List<string> ChapterScenes()
+    private const string BASE = "ChapterScene";
+
+    public static TheoryData<string> ChapterScenes()
     {
-        var data = new List<string>();
+        // The base itself: what every chapter scene that keeps its ground inherits.
+        var data = new TheoryData<string> { BASE };
         var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
         foreach (var f in Directory.EnumerateFiles(Path.Combine(AssetPaths.FindAssetsRoot(), "scenes"), "*.json").Order(StringComparer.Ordinal))
         {
@@ -40,19 +46,14 @@ public sealed class ChapterSceneGroundTests
         Assert.True(Directory.EnumerateFiles(Path.Combine(AssetPaths.FindAssetsRoot(), "scenes"), "*.json")
             .Count(f => File.ReadAllText(f).Contains("\"extends\": \"ChapterScene\"")) >= 35);
 
-    // Every chapter may have its own level manager by now, so the list can be empty: one fact over all of them
-    // (an empty theory fails for want of data).
-    [Fact]
-    public void The_ground_reaches_past_every_edge_the_camera_can_show()
-    {
-        foreach (var scene in ChapterScenes()) GroundCoversTheView(scene);
-    }
-
-    private static void GroundCoversTheView(string scene)
+    [Theory]
+    [MemberData(nameof(ChapterScenes))]
+    public void The_ground_reaches_past_every_edge_the_camera_can_show(string scene)
     {
         ComponentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         var root = AssetPaths.FindAssetsRoot();
-        var source = new JsonSceneSource(Path.Combine(root, "scenes"), new TemplateLibrary(Path.Combine(root, "resources")));
+        var folder = scene == BASE ? Path.Combine(root, "scenes", "bases") : Path.Combine(root, "scenes");
+        var source = new JsonSceneSource(folder, new TemplateLibrary(Path.Combine(root, "resources")));
         var roots = source.Build(scene);
         var lv = roots.Select(r => r.GetComponent<LevelManager>()).Single(l => l != null)!;
         var cam = roots.Select(r => r.GetComponent<Camera>()).Single(c => c != null)!;
