@@ -99,7 +99,9 @@ public sealed class LibraryBridgeTests : IDisposable
             _p.Step(60);
             mostFlying = Math.Max(mostFlying, Lv.ForegroundBooks.Count);
         }
-        Assert.Equal(atOneMinute, Count());
+        // The foreground books are made once and reused: the count may grow to the cloud plus the most that fly at
+        // once (a second one is made the first time two fly together), never beyond.
+        Assert.InRange(Count(), atOneMinute, Lv.FloatingBooks.Count + LevelManagerLibraryBridge.MAX_FOREGROUND_BOOK_COUNT);
         Assert.InRange(mostFlying, 1, LevelManagerLibraryBridge.MAX_FOREGROUND_BOOK_COUNT);
         Assert.Equal(147, Lv.FloatingBooks.Count);
         Assert.Empty(_p.Core.Errors);
