@@ -122,6 +122,7 @@ public static class CodeWarmUp
         if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) return 0;
         try
         {
+            EnsureEntryPoint(m);
             RuntimeHelpers.PrepareMethod(m.MethodHandle, closed.GenericTypeArguments.Select(a => a.TypeHandle).ToArray());
             return 1;
         }
@@ -136,6 +137,7 @@ public static class CodeWarmUp
         if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) return 0;
         try
         {
+            EnsureEntryPoint(m);
             RuntimeHelpers.PrepareMethod(m.MethodHandle);
             return 1;
         }
@@ -143,5 +145,13 @@ public static class CodeWarmUp
         {
             return 0;
         }
+    }
+
+    // The runtime gives a virtual method (an override, an interface's method) its entry point only when something
+    // asks for it, and until then preparing the method compiles nothing: the first call in play would. Asking for
+    // the entry point first makes the preparation compile it like any other method.
+    private static void EnsureEntryPoint(MethodBase m)
+    {
+        if (m.IsVirtual) m.MethodHandle.GetFunctionPointer();
     }
 }
