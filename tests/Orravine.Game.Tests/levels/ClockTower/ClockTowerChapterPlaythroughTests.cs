@@ -18,7 +18,6 @@ namespace Orravine.Game.Tests.Levels.ClockTower;
 /// </summary>
 public sealed class ClockTowerChapterPlaythroughTests : IDisposable
 {
-    private const float G = ClockTowerLift.GROUND_FLOOR_Y;
     private readonly Playthrough _p;
 
     public ClockTowerChapterPlaythroughTests() : this(Playthrough.Start("LevelClockTower")) { }
@@ -31,8 +30,6 @@ public sealed class ClockTowerChapterPlaythroughTests : IDisposable
     private static TraceAudioOutput Trace => (TraceAudioOutput)AudioSystem.Current!.Output;
 
     private ProgressData Pd => _p.Gm.ProgressData;
-
-    private float Ring(int i) => Pd.circleRoomRingRotationList[i];
 
     private const float B = ClockTowerLift.BRIDGE_FLOOR_Y;
 
@@ -65,86 +62,10 @@ public sealed class ClockTowerChapterPlaythroughTests : IDisposable
     }
 
 
-    // The boy pushes the round door from its left until it stands open.
-    private void OpenDoor()
-    {
-        _p.UntilIdle().TapWorld(-3f, G + 0.5f).Until("the boy stands left of the door", () => _p.Boy.IsIdle && _p.Boy.CharaPos < -2.6f, 15)
-          .Tap("CircleDoorRoot/CircleDoor").Until("the boy holds the door", () => _p.Boy.IsPushIdle, 10)
-          .TapWorld(3.5f, G + 6.5f).Until("the door is open", () => Pd.isCircleRoomDoorOpened && _p.Boy.IsPushIdle, 20)
-          .TapWorld(-3f, G + 0.5f).Until("the boy lets go", () => _p.Boy.IsIdle, 10)
-          .TapWorld(-3f, G + 0.5f).Until("the boy steps back from the door", () => _p.Boy.IsIdle && _p.Boy.CharaPos < -2.6f, 10);
-    }
-
-    // The boy pushes the round door from its right until it is shut.
-    private void CloseDoor()
-    {
-        _p.UntilIdle().TapWorld(10.5f, G + 0.5f).Until("the boy stands right of the door", () => _p.Boy.IsIdle && _p.Boy.CharaPos > 9.5f, 15)
-          .Tap("CircleDoorRoot/CircleDoor").Until("the boy holds the door", () => _p.Boy.IsPushIdle, 10)
-          .TapWorld(0f, G + 6.5f).Until("the door is shut", () => Pd.isCircleRoomDoorClosed && _p.Boy.IsPushIdle, 20)
-          .TapWorld(10.5f, G + 0.5f).Until("the boy lets go", () => _p.Boy.IsIdle, 10)
-          .TapWorld(-3f, G + 0.5f).Until("the boy walks over to the ball", () => _p.Boy.IsIdle && _p.Boy.CharaPos < -2.6f, 15);
-    }
-
-    private void PressBall(int times)
-    {
-        for (var i = 0; i < times; i++)
-        {
-            var before = _p.Named(E.CLOCK_TOWER_BALL_TOUCHED).Count();
-            _p.UntilIdle().Tap("DoorBall").Until("the ball is pressed", () => _p.Named(E.CLOCK_TOWER_BALL_TOUCHED).Count() > before, 15);
-        }
-    }
-
-    // In the circle room the pet walks (tapping ahead) until the ring stands at the angle, then stops (tapping behind).
-    private void WalkRingTo(int ring, float angle, bool left)
-    {
-        var x = _p.Pet.CharaPos;
-        _p.UntilIdle().TapWorld(left ? x - 4f : x + 4f, -5.5f)
-          .Until($"ring {ring} turns to {angle}", () => MathF.Abs(ClockTowerEvents.Wrap180(Ring(ring) - angle)) < 1.2f, 20)
-          .TapWorld(left ? x + 4f : x - 4f, -5.5f).UntilIdle();
-    }
-
     [Fact]
     public void The_whole_chapter_from_the_first_entry_to_the_tower_wall()
     {
-        Assert.True(Pd.isClockTowerLevelStarted);
-        OpenDoor();
-        _p.Switch().UntilIdle().Tap("CircleEntrance").UntilEvent(E.CLOCK_TOWER_PET_ENTER_CIRCLE_ROOM, 15)
-          .UntilLoaded(LevelManagerClockTower.CIRCLE_ROOM_SCENE, 5);
-
-        // Over to the boy: the door shut, ring 0 held; the pet walks the other rings a third of a turn clockwise.
-        _p.UntilIdle().Switch().UntilLoaded(LevelManagerClockTower.SCENE, 5);
-        CloseDoor();
-        PressBall(1);
-        Assert.Equal(0, Pd.circleRoomStopedRing);
-        _p.Switch().UntilLoaded(LevelManagerClockTower.CIRCLE_ROOM_SCENE, 5).UntilEvent(E.CLOCK_TOWER_CIRCLE_ROOM_ANIM_PLAY, 3)
-          .Until("the room's greying is over", () => _p.Core.Im.AllowInput, 5);
-        WalkRingTo(1, 240f, left: false);
-
-        // Ring 2 held; a third of a turn back lines the rings up and powers the tower.
-        _p.Switch().UntilLoaded(LevelManagerClockTower.SCENE, 5);
-        PressBall(2);
-        Assert.Equal(2, Pd.circleRoomStopedRing);
-        _p.Switch().UntilLoaded(LevelManagerClockTower.CIRCLE_ROOM_SCENE, 5);
-        WalkRingTo(0, 120f, left: true);
-        _p.Until("the room is solved", () => Pd.isCircleRoomCompleted, 3).UntilLoaded(LevelManagerClockTower.SCENE, 5)
-          .UntilEvent(E.CLOCK_TOWER_PLAY_ACTIVE_ANIMATION, 3).UntilEvent(E.CLOCK_TOWER_LIFT_LIGHT_ACTIVATE, 6)
-          .UntilLoaded(LevelManagerClockTower.CIRCLE_ROOM_SCENE, 8)
-          .Check("the cut-scene has played", () => Pd.isActiveAnimationPlayed);
-
-        // The boy opens the door; the pet leaves by its ring's arch.
-        _p.UntilIdle().Switch().UntilLoaded(LevelManagerClockTower.SCENE, 5);
-        OpenDoor();
-        _p.Switch().UntilLoaded(LevelManagerClockTower.CIRCLE_ROOM_SCENE, 5)
-          .UntilIdle().Tap("Exit").UntilEvent(E.PET_LEAVE_LEVEL, 40).UntilLoaded(LevelManagerClockTower.SCENE, 5)
-          .Check("the pet is back by the door, in control", () => _p.Pet.LayerRP.Value == 0 && Pd is { } && _p.Gm.PetData.inControl);
-
-        // Both into the lift and up.
-        _p.UntilIdle().Tap("Lift/PetEnter").UntilEvent(E.CLOCK_TOWER_PET_ENTER_LIFT, 15)
-          .Switch().UntilIdle().Tap("Lift/BoyEnter").UntilEvent(E.CLOCK_TOWER_BOY_ENTER_LIFT, 15)
-          .UntilIdle().Tap("Lift/Handle").UntilEvent(E.CLOCK_TOWER_START_LIFT, 15)
-          .Until("the lift is up", () => _p.Gm.BoyData.isOnBridge && _p.Core.Im.AllowInput, 10)
-          .UntilIdle().Tap("Lift/BoyLeave").UntilEvent(E.CLOCK_TOWER_BOY_LEAVE_LIFT, 15)
-          .Switch().UntilIdle().Tap("Lift/PetLeaveRight").UntilEvent(E.CLOCK_TOWER_PET_LEAVE_LIFT, 15).UntilIdle();
+        new ClockTowerPlaythroughTests(_p).PlayFirstHalf();
 
         // The boy sets the clock to 6:05: eight hours on (10 to 6), the middle gear down, five steps of five minutes.
         _p.TapWorld(5f, B + 0.5f).Until("the pet walks off along the bridge", () => _p.Pet.IsIdle && _p.Pet.CharaPos > 4f, 15)

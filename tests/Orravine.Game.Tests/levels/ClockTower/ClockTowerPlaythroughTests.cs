@@ -15,7 +15,12 @@ namespace Orravine.Game.Tests.Levels.ClockTower;
 public sealed class ClockTowerPlaythroughTests : IDisposable
 {
     private const float G = ClockTowerLift.GROUND_FLOOR_Y;
-    private readonly Playthrough _p = Playthrough.Start("LevelClockTower");
+    private readonly Playthrough _p;
+
+    public ClockTowerPlaythroughTests() : this(Playthrough.Start("LevelClockTower")) { }
+
+    /// <summary>On a playthrough already in the clock tower (the whole chapter's playthrough starts with this half).</summary>
+    internal ClockTowerPlaythroughTests(Playthrough p) => _p = p;
 
     public void Dispose() => _p.Dispose();
 
@@ -66,6 +71,20 @@ public sealed class ClockTowerPlaythroughTests : IDisposable
     [Fact]
     public void The_pet_powers_the_tower_in_the_circle_room_and_both_ride_the_lift_up()
     {
+        PlayFirstHalf();
+
+        Assert.Equal(10, _p.Boy.LayerRP.Value);
+        Assert.Equal(10, _p.Pet.LayerRP.Value);
+        Assert.True(_p.Gm.PetData.isOnBridge);
+        Assert.Equal(new object?[] { true, false }, _p.Named(E.CLOCK_TOWER_LIFT_MOVING).Select(e => e.data).ToArray());
+        Assert.Equal(1, Trace.StartCount("event:/ClockTower/PowerActivate"));
+        Assert.Equal(1, Trace.StartCount("event:/ClockTower/LiftRun"));
+        _p.Finish();
+    }
+
+    /// <summary>From the first entry through the circle room's power to both characters up on the bridge by the lift.</summary>
+    internal void PlayFirstHalf()
+    {
         Assert.True(Pd.isClockTowerLevelStarted);
         OpenDoor();
         _p.Switch().UntilIdle().Tap("CircleEntrance").UntilEvent(E.CLOCK_TOWER_PET_ENTER_CIRCLE_ROOM, 15)
@@ -105,13 +124,5 @@ public sealed class ClockTowerPlaythroughTests : IDisposable
           .Until("the lift is up", () => _p.Gm.BoyData.isOnBridge && _p.Core.Im.AllowInput, 10)
           .UntilIdle().Tap("Lift/BoyLeave").UntilEvent(E.CLOCK_TOWER_BOY_LEAVE_LIFT, 15)
           .Switch().UntilIdle().Tap("Lift/PetLeaveRight").UntilEvent(E.CLOCK_TOWER_PET_LEAVE_LIFT, 15).UntilIdle();
-
-        Assert.Equal(10, _p.Boy.LayerRP.Value);
-        Assert.Equal(10, _p.Pet.LayerRP.Value);
-        Assert.True(_p.Gm.PetData.isOnBridge);
-        Assert.Equal(new object?[] { true, false }, _p.Named(E.CLOCK_TOWER_LIFT_MOVING).Select(e => e.data).ToArray());
-        Assert.Equal(1, Trace.StartCount("event:/ClockTower/PowerActivate"));
-        Assert.Equal(1, Trace.StartCount("event:/ClockTower/LiftRun"));
-        _p.Finish();
     }
 }
