@@ -17,29 +17,16 @@ def star_pts(cx, cy, r1, r2, n=5, rot=-90):
     return pts
 def glow(cx, cy, r, col): return [{"type": "circle", "cx": cx, "cy": cy, "r": r * k, "fill": col + a} for k, a in ((1, "40"), (0.7, "1F"), (0.45, "10"))][::-1]
 
-def sky(name, top, low, w=900, h=480, ppu=20, patches=True):
+# the bare night sky: a gradient with faint violet patches; its stars, drawn stars, constellations and light
+# patches come from the island sky's creators in the scene
+def sky(name, top, low, w=900, h=480, ppu=20):
     sh = [{"type": "rect", "x": 0, "y": 0, "w": w, "h": h, "fill": top, "fill2": low}]
-    if patches:
-        for cx, cy in ((120, 90), (700, 150), (420, 300)):
-            sh.append({"type": "ellipse", "cx": cx, "cy": cy, "rx": 160, "ry": 70, "fill": "#5A3A8A28"})
-    for i in range(90):
-        sh.append({"type": "circle", "cx": random.uniform(0, w), "cy": random.uniform(0, h * 0.85), "r": random.choice([0.8, 1, 1.4]), "fill": "#FFF6D8" + random.choice(["70", "B0", "FF"])})
-    for k in range(3):
-        x0, y0 = random.uniform(60, w - 200), random.uniform(40, h * 0.5)
-        pts = [(x0 + random.uniform(0, 160), y0 + random.uniform(0, 90)) for _ in range(4)]
-        for a, b in zip(pts, pts[1:]):
-            sh.append({"type": "line", "x1": a[0], "y1": a[1], "x2": b[0], "y2": b[1], "width": 1, "color": "#FFF6D850"})
-        for p in pts: sh.append({"type": "circle", "cx": p[0], "cy": p[1], "r": 2, "fill": "#FFF6D8"})
+    for cx, cy in ((120, 90), (700, 150), (420, 300)):
+        sh.append({"type": "ellipse", "cx": cx, "cy": cy, "rx": 160, "ry": 70, "fill": "#5A3A8A28"})
     spr(name, w, h, ppu, sh)
 
 sky("io_sky", "ioSkyTop", "ioSkyLow")
 sky("ih_sky", "ihSkyTop", "ihSkyLow")
-# big stars in front of the sky
-sh = []
-for i in range(8):
-    cx, cy = random.uniform(20, 780), random.uniform(20, 200)
-    sh += glow(cx, cy, 14, "#FFF6D8") + [{"type": "polygon", "points": star_pts(cx, cy, 6, 2.5, 4, -90), "fill": "ioLight"}]
-spr("io_bigstars", 800, 220, 25, sh)
 # the sea with foam
 def sea(name, col):
     sh = [{"type": "rect", "x": 0, "y": 0, "w": 1200, "h": 160, "fill": col, "fill2": "#0E1E30"}]
