@@ -33,8 +33,10 @@ namespace Orravine.Engine.Video;
 /// A layer shows one of "sprite" (a picture by name), "frames" (a flip-book at "fps", 12, looping unless "loop" is
 /// false), "clip" ("&lt;animator&gt;/&lt;state&gt;": that state's clip from assets/animators at its own rate) or "particles".
 /// Every layer may set "pos" [x, y] (units, y up), "scale" (a number or [x, y]), "rotation" (degrees), "alpha", "tint"
-/// (a colour), "flip", "parallax" (how much it follows the camera: 1, the default, is the shot's world, 0 stays on the
-/// screen), "show" and "hide" (seconds into the shot), "offset" (seconds into its flip-book or clip at its start) and
+/// (a colour), "flip" (mirrored about its place), "parallax" (how much it follows the camera: 1, the default, is the shot's world, 0 stays on the
+/// screen), "show" and "hide" (seconds into the shot), "offset" (seconds into its flip-book or clip at its start),
+/// "stride" [x, y] (how far a looping clip carries it each time it starts over: a walk's step), "speed" (of its clip or
+/// flip-book: 1, and 0 holds the frame at "offset") and
 /// "keys": a list of { "t", and any of "pos", "scale", "rotation", "alpha", with "ease" (a tween ease name, default
 /// "InOutSine") for the way into that key }; keys run in time order, and a value no key sets stays as the layer sets it.
 /// Card fields "color" (white), "background" (the movie's), "size" (0.06 of the screen height) and "fade" (0.4 s)

@@ -19,7 +19,7 @@ internal sealed class MovieFileReader
     private static readonly string[] s_layerKeys =
     {
         "sprite", "frames", "clip", "particles", "fps", "loop", "offset", "show", "hide", "pos", "scale", "rotation",
-        "alpha", "tint", "flip", "parallax", "keys",
+        "alpha", "tint", "flip", "parallax", "stride", "speed", "keys",
     };
     private static readonly string[] s_keyKeys = { "t", "pos", "scale", "rotation", "alpha", "ease" };
     private static readonly string[] s_particleKeys = { "sprite", "count", "area", "velocity", "spread", "gravity", "life", "size", "spin", "fade", "seed" };
@@ -230,6 +230,8 @@ internal sealed class MovieFileReader
             Tint = l.Get("tint") is { } tint ? ColorOf(tint, item + " tint") : Color.White,
             FlipX = l.Get("flip") is { } fl && Bool(fl, item + " flip"),
             Parallax = (float)OptionalNumber(l, "parallax", item, 1),
+            Stride = l.Get("stride") is { } st ? Vec2(st, item + " stride") : Vector2.Zero,
+            Speed = NonNegative(l, "speed", item, 1f),
         };
     }
 

@@ -73,33 +73,47 @@ public sealed class MovieLayer
 
     public Color Tint { get; init; } = Color.White;
 
+    /// <summary>Mirrors the layer about its origin (its place), as a character turned round stands where it stood.</summary>
     public bool FlipX { get; init; }
+
+    /// <summary>How fast its clip or flip-book runs (1 as written; 0 holds the frame at <see cref="FrameOffset"/>).</summary>
+    public float Speed { get; init; } = 1f;
 
     public float Parallax { get; init; } = 1f;
 
+    /// <summary>
+    /// How far a looping clip or flip-book carries the layer each time it starts over: a walk whose figure steps
+    /// forward inside its frames goes on from where its last step ended, as a character's controller moves it.
+    /// </summary>
+    public Vector2 Stride { get; init; }
+
     /// <summary>The picture shown <paramref name="time"/> seconds into the shot (particles: the one they copy).</summary>
-    public Sprite? SpriteAt(float time)
+    public Sprite? SpriteAt(float time) => SpriteAt(time, out _);
+
+    /// <summary>The picture at <paramref name="time"/>, and how many times the clip or flip-book has started over by then.</summary>
+    private Sprite? SpriteAt(float time, out int loops)
     {
-        var t = Math.Max(0f, time - Show) + FrameOffset;
+        loops = 0;
+        var t = Math.Max(0f, time - Show) * Speed + FrameOffset;
         switch (Kind)
         {
             case MovieLayerKind.Clip:
             {
                 var clip = Clip!;
                 if (clip.FrameCount <= 0) return null;
-                var frame = (int)(t * clip.FrameRate);
-                frame = Loop ?? clip.Loop ? frame % clip.FrameCount : Math.Min(frame, clip.FrameCount - 1);
-                return clip.GetSprite(frame);
+                return clip.GetSprite(Frame((int)(t * clip.FrameRate), clip.FrameCount, Loop ?? clip.Loop, out loops));
             }
             case MovieLayerKind.Frames:
-            {
-                var n = _sprites.Length;
-                var frame = (int)(t * Fps);
-                return SpriteOf(Loop ?? true ? frame % n : Math.Min(frame, n - 1));
-            }
+                return SpriteOf(Frame((int)(t * Fps), _sprites.Length, Loop ?? true, out loops));
             default:
                 return SpriteOf(0);
         }
+    }
+
+    private static int Frame(int frame, int count, bool loop, out int loops)
+    {
+        loops = loop ? frame / count : 0;
+        return loop ? frame % count : Math.Min(frame, count - 1);
     }
 
     private Sprite SpriteOf(int i) => _sprites[i] ??= Sprites.GetOrStandIn(_spriteNames[i]);
@@ -131,13 +145,13 @@ public sealed class MovieLayer
         if (time < Show || time >= Hide) return;
         var alpha = Alpha.At(time).X * Tint.A;
         if (alpha <= 0f) return;
-        var sprite = SpriteAt(time);
+        var sprite = SpriteAt(time, out var loops);
         if (sprite == null) return;
         // A layer that follows the camera less also zooms with it less.
         var size = startSize + (cameraSize - startSize) * Parallax;
         var seen = startCamera + (camera - startCamera) * Parallax;
         var inv = size > 0f ? 1f / size : 1f;
-        var position = Position.At(time);
+        var position = Position.At(time) + Stride * loops;
         var scale = Scale.At(time);
         var radians = Rotation.At(time).X * (MathF.PI / 180f);
         var tint = Tint.WithAlpha(Math.Min(1f, alpha));
@@ -145,6 +159,13 @@ public sealed class MovieLayer
         if (Particles is not { } p)
         {
             var m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(radians) * Matrix3x2.CreateTranslation(position) * toView;
+            // The device mirrors a picture inside its own rectangle; moved across by the rectangle's width about the
+            // origin, it mirrors about the origin.
+            if (FlipX)
+            {
+                var b = sprite.LocalBounds;
+                m = Matrix3x2.CreateTranslation(-(2f * b.X + b.Width), 0f) * m;
+            }
             g.DrawSprite(sprite, m, tint, FlipX, false, null);
             return;
         }

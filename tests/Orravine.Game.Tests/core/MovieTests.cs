@@ -94,7 +94,7 @@ public sealed class MovieTests : IDisposable
         _f.Host.StepSeconds(0.5);
         var player = _f.Lv.VideoPlayer!;
         Assert.True(player.IsPlaying);
-        Assert.True(player.Clip!.HasShotAt(player.Time) || player.Clip.CardAt(player.Time) != null);
+        Assert.True(player.Clip!.HasShotAt(player.Time));
         Assert.InRange(player.Length, 2, 10);
 
         _f.Lv.BroadcastObjectEvent(SceneObjectEventType.SKIP_MOVIE);
@@ -193,14 +193,15 @@ public sealed class MovieTests : IDisposable
 
     private static string AssetsRoot => AssetPaths.FindAssetsRoot();
 
-    // Each story movie's file loads and something is on the screen at every moment: no black gap between shots.
+    // Each story movie's file loads and a drawn shot is on the screen at every moment: no black gap between shots, no
+    // moment told by text alone.
     [Theory]
     [MemberData(nameof(Movies))]
     public void Every_movie_file_loads_and_shows_something_at_every_moment(MovieName movie)
     {
         Assert.True(MovieClip.TryLoad(AssetsRoot, MovieClip.PATH_PREFIX + LevelManager.VideoNameList[(int)movie], out var clip, out var error), error);
         for (var t = 0.0; t < clip.Length; t += 0.05)
-            Assert.True(clip.HasShotAt(t) || clip.CardAt(t) != null, $"{movie} shows nothing at {t:0.00} s");
+            Assert.True(clip.HasShotAt(t), $"{movie} shows no picture at {t:0.00} s");
     }
 
     // The pictures a movie names are the game's own: every name is a sprite of the art files (the characters' poses
