@@ -304,6 +304,25 @@ public sealed class TweenTests : TweenFixture
         Assert.True(seq.IsActive);
     }
 
+    [Fact]
+    public void Hundreds_of_tweens_waking_in_one_frame_allocate_nothing_on_that_frame()
+    {
+        var values = new float[700];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var k = i;
+            Tweens.To(() => values[k], x => values[k] = x, 1f, 0.2f).SetDelay(0.5f);
+        }
+        Host.Step(2);
+        var system = TweenSystem.Of();
+        Assert.Equal(values.Length, system.SleepingCount);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) system.Tick(); // a second of frames: all wake together, run and end
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, system.SleepingCount);
+        Assert.All(values, v => Assert.True(v > 0f));
+    }
+
     private sealed class UpdateProbe : Component
     {
         public Action? OnUpdate;
