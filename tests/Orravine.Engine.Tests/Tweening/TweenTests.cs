@@ -307,6 +307,10 @@ public sealed class TweenTests : TweenFixture
     [Fact]
     public void Hundreds_of_tweens_waking_in_one_frame_allocate_nothing_on_that_frame()
     {
+        // A few waking together first: the runtime sets up its sorting helper at the first wake of a run, once.
+        var first = 0f;
+        for (var i = 0; i < 3; i++) Tweens.To(() => first, x => first = x, 1f, 0.1f).SetDelay(0.2f);
+        Host.Step(30);
         var values = new float[700];
         for (var i = 0; i < values.Length; i++)
         {
