@@ -146,6 +146,26 @@ public sealed class OutsideTests
     }
 
     [Fact]
+    public void The_thorn_plants_shrink_through_every_picture_before_they_go()
+    {
+        using var s = OutsideScene.Start(PlatformType.STEAM).SkipToLanding();
+        var plants = new[] { "Spike1", "Spike2", "Spike3" }.Select(n => s.P.Find<OutsideSpike>(n)).ToArray();
+        var shown = plants.Select(_ => new List<string>()).ToArray();
+        s.Broadcast(SceneObjectEventType.OUTSIDE_SPIKE_SHRINK);
+        for (var f = 0; f < 120 && plants.Any(pl => pl); f++)
+        {
+            s.P.Step(1);
+            for (var i = 0; i < plants.Length; i++)
+                if (plants[i] && plants[i].GetComponent<SpriteRenderer>()!.Sprite?.Name is { } name && (shown[i].Count == 0 || shown[i][^1] != name))
+                    shown[i].Add(name);
+        }
+        Assert.All(plants, pl => Assert.False(pl));
+        // each goes through its five shrinking pictures (the clickable one has its own) and only then is removed
+        Assert.All(shown, names => Assert.Equal(Enumerable.Range(1, 5).Select(k => $"shrink{k:00}"),
+            names.SkipWhile(n => !n.Contains("shrink")).Select(n => n[n.LastIndexOf("shrink", StringComparison.Ordinal)..])));
+    }
+
+    [Fact]
     public void The_phone_tutorial_keeps_the_world_dimmed_and_points_at_the_clue_button_until_it_is_tapped()
     {
         using var s = OutsideScene.Start(PlatformType.MOBILE).SkipToLanding();
