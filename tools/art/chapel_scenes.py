@@ -1,5 +1,6 @@
 # Writes assets/scenes/LevelChapel.json and LevelChapelOutside.json (the places are worked out here).
 import json
+from shapes import generated_by
 
 def sr(sprite, layer="Background", order=0, color=None, **kw):
     c = {"type": "SpriteRenderer", "Sprite": sprite, "SortingLayerName": layer, "SortingOrder": order}
@@ -34,7 +35,7 @@ def audio(name):
     return obj(name, (0, 0), [{"type": "AudioBankLoader", "Banks": ["Chapel"]}, dict(AUDIO)])
 
 def write(path, notes, scene):
-    open(path, "w").write("".join("// " + l + "\n" for l in notes) + json.dumps(scene, indent=1) + "\n")
+    open(path, "w").write(generated_by() + "".join("// " + l + "\n" for l in notes) + json.dumps(scene, indent=1) + "\n")
 
 # ---------------- inside ----------------
 DOOR_X = 11.2
@@ -104,8 +105,9 @@ S = 0.6
 objs = [audio("ChapelSkyAudio"),
         obj("Sky", (0, 0), [sr("ch_sky", order=-100)]),
         obj("Stars", (0, 0), [{"type": "ChapelStarCreator"}])]
-for i, (x, y, col, dur) in enumerate(((-18, 8, "#7A5AC866", 3), (16, 11, "#5A7AC866", 4), (-36, -8, "#7A5AC850", 5), (38, -6, "#C85A9A50", 3.5), (0, 14, "#5AC8B850", 4.5))):
-    objs.append(obj("Disc%d" % i, (x, y), [sr("ch_disc", order=-60, color=col), {"type": "ChapelColorfulCircle", "color": col, "minAlpha": 0.45, "fadeDuration": dur}]))
+# the circles' colour and alpha live in their material (the circle's shader paints the white disc with them)
+for i, (x, y, col, dur) in enumerate(((-18, 8, "#7A5AC8E0", 3), (16, 11, "#5A7AC8E0", 4), (-36, -8, "#7A5AC8C0", 5), (38, -6, "#C85A9AC0", 3.5), (0, 14, "#5AC8B8C0", 4.5))):
+    objs.append(obj("Disc%d" % i, (x, y), [sr("ch_disc", order=-60), {"type": "ChapelColorfulCircle", "color": col, "minAlpha": 0.45, "fadeDuration": dur}]))
 for i, (x, y) in enumerate(STATUES):
     hand = (5.0, 1.0)
     land = (x + 5.0 * S, y + 1.5 * S)

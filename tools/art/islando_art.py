@@ -1,13 +1,15 @@
 # Island O (the star machine) and the hidden island: writes assets/art/islando.json.
 import json, math, random
+from shapes import Sheet, glow
 random.seed(30)
 pal = {"ioInk": "#1A1622", "ioSkyTop": "#050818", "ioSkyLow": "#1C2452", "ioFar": "#141C3C", "ioMid": "#2B2A4C",
        "ioWalk": "#3E5A4A", "ioWalkDark": "#2C4236", "ioLight": "#FFF6D8", "ioTouch": "#F2C14E", "ioSea": "#1C3A54",
        "ioFoam": "#9CC8D8", "ioTower": "#FFD36B", "ioHidden": "#6FC8FF", "ioBrass": "#A8843A", "ioBrassDark": "#6E5524",
        "ioBrassLight": "#D8B060", "ioIron": "#3A3A4E", "ioWood": "#5A4030", "ioWoodDark": "#3A2A20",
        "ihSkyTop": "#04101E", "ihSkyLow": "#123A5A", "ihStone": "#4A6A88", "ihStoneDark": "#2E4460", "ihWalk": "#355A6A"}
-S = []
-def spr(n, w, h, ppu, sh, pivot=(0.5, 0.5)): S.append({"name": n, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": sh})
+sheet = Sheet(pal)
+S = sheet.sprites
+def spr(n, w, h, ppu, sh, pivot=(0.5, 0.5)): sheet.spr(n, w, h, sh, pivot, ppu)
 def star_pts(cx, cy, r1, r2, n=5, rot=-90):
     pts = []
     for i in range(n * 2):
@@ -15,31 +17,17 @@ def star_pts(cx, cy, r1, r2, n=5, rot=-90):
         a = math.radians(rot + i * 180 / n)
         pts.append([cx + r * math.cos(a), cy + r * math.sin(a)])
     return pts
-def glow(cx, cy, r, col): return [{"type": "circle", "cx": cx, "cy": cy, "r": r * k, "fill": col + a} for k, a in ((1, "40"), (0.7, "1F"), (0.45, "10"))][::-1]
 
-def sky(name, top, low, w=900, h=480, ppu=20, patches=True):
+# the bare night sky: a gradient with faint violet patches; its stars, drawn stars, constellations and light
+# patches come from the island sky's creators in the scene
+def sky(name, top, low, w=900, h=480, ppu=20):
     sh = [{"type": "rect", "x": 0, "y": 0, "w": w, "h": h, "fill": top, "fill2": low}]
-    if patches:
-        for cx, cy in ((120, 90), (700, 150), (420, 300)):
-            sh.append({"type": "ellipse", "cx": cx, "cy": cy, "rx": 160, "ry": 70, "fill": "#5A3A8A28"})
-    for i in range(90):
-        sh.append({"type": "circle", "cx": random.uniform(0, w), "cy": random.uniform(0, h * 0.85), "r": random.choice([0.8, 1, 1.4]), "fill": "#FFF6D8" + random.choice(["70", "B0", "FF"])})
-    for k in range(3):
-        x0, y0 = random.uniform(60, w - 200), random.uniform(40, h * 0.5)
-        pts = [(x0 + random.uniform(0, 160), y0 + random.uniform(0, 90)) for _ in range(4)]
-        for a, b in zip(pts, pts[1:]):
-            sh.append({"type": "line", "x1": a[0], "y1": a[1], "x2": b[0], "y2": b[1], "width": 1, "color": "#FFF6D850"})
-        for p in pts: sh.append({"type": "circle", "cx": p[0], "cy": p[1], "r": 2, "fill": "#FFF6D8"})
+    for cx, cy in ((120, 90), (700, 150), (420, 300)):
+        sh.append({"type": "ellipse", "cx": cx, "cy": cy, "rx": 160, "ry": 70, "fill": "#5A3A8A28"})
     spr(name, w, h, ppu, sh)
 
 sky("io_sky", "ioSkyTop", "ioSkyLow")
 sky("ih_sky", "ihSkyTop", "ihSkyLow")
-# big stars in front of the sky
-sh = []
-for i in range(8):
-    cx, cy = random.uniform(20, 780), random.uniform(20, 200)
-    sh += glow(cx, cy, 14, "#FFF6D8") + [{"type": "polygon", "points": star_pts(cx, cy, 6, 2.5, 4, -90), "fill": "ioLight"}]
-spr("io_bigstars", 800, 220, 25, sh)
 # the sea with foam
 def sea(name, col):
     sh = [{"type": "rect", "x": 0, "y": 0, "w": 1200, "h": 160, "fill": col, "fill2": "#0E1E30"}]
@@ -249,5 +237,5 @@ sh = []
 for i in range(6):
     sh.append({"type": "polygon", "points": [[i * 160, 140], [i * 160 + 40, random.uniform(20, 60)], [i * 160 + 100, random.uniform(30, 70)], [i * 160 + 150, 140]], "fill": "#0E2A40"})
 spr("ih_far", 960, 140, 25, sh, (0.5, 1))
-open("assets/art/islando.json", "w").write("// Island O (the brass star machine, its tube, lights, gears and pump, the special and the ordinary boat, the dock light) and the hidden island (barred gate, ball, blue sky).\n" + json.dumps({"palette": pal, "sprites": S}, indent=0))
+sheet.write("assets/art/islando.json", "Island O (the brass star machine, its tube, lights, gears and pump, the special and the ordinary boat, the dock light) and the hidden island (barred gate, ball, blue sky).")
 print(len(S), "sprites")

@@ -141,6 +141,45 @@ public sealed class SceneAudioBaseTests : IDisposable
         Assert.True(am.IsMusicPlaying(TITLE_MUSIC));
         Assert.Equal(1f, _f.Trace.LastFrame!.BusVolume(AudioEventUtil.BUS_DEFAULT));
     }
+
+    /// <summary>
+    /// The managers that keep the base's start step, and so end a return to the title when their scene starts; every
+    /// other replaces it (or, like the shared sounds' manager, starts nothing at all) and leaves the game muted.
+    /// </summary>
+    private static readonly HashSet<string> KeepTheBaseStartStep =
+    [
+        nameof(LevelAudioEventManagerIntro), nameof(LevelAudioManagerDemoEnd), nameof(LevelAudioEventManagerCredit),
+        "LevelAudioEventManagerOutside", "LevelAudioEventManagerWallPainting", "LevelAudioEventManagerClock",
+        "LevelAudioEventManagerBalcony", "LevelAudioManagerDock", "LevelAudioEventManagerIsland",
+        "LevelAudioEventManagerBoilerLoft", "LevelAudioEventManagerBoilerLoftOutside", "LevelAudioEventManagerGardenOutside",
+    ];
+
+    public static TheoryData<string> EveryManager() =>
+        new(typeof(AbstractLevelAudioEventManager).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(AbstractLevelAudioEventManager)) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null)
+            .Select(t => t.FullName!).Order());
+
+    [Theory]
+    [MemberData(nameof(EveryManager))]
+    public void A_game_muted_by_the_return_to_the_title_is_unmuted_only_by_a_manager_that_keeps_the_base_start_step(string managerType)
+    {
+        var type = typeof(AbstractLevelAudioEventManager).Assembly.GetType(managerType)!;
+        _f.AddLevel("LevelA", more: Manager("Audio", false))
+          .AddLevel("LevelB", more: roots =>
+          {
+              var go = GameObject.CreateDetached("SceneAudio");
+              var m = (AbstractLevelAudioEventManager)go.AddComponent(type);
+              m.playMusicOnLevelStart = false;
+              roots.Add(go);
+          })
+          .Start("LevelA");
+        var am = _f.Gm.GetComponentInChildren<AudioManager>()!;
+        _f.Broadcast(SceneObjectEventType.RETURN_TO_INTRO_FROM_IN_GAME_MENU);
+        Assert.True(am.Muted);
+
+        _f.Load("LevelB");
+        Assert.Equal(!KeepTheBaseStartStep.Contains(type.Name), am.Muted);
+    }
 }
 
 /// <summary>Writes every event of the scene's stream to the journal, from the level manager's registration on.</summary>

@@ -27,9 +27,9 @@ public sealed class LevelAudioEventManagerTowerTop : AbstractLevelAudioEventMana
     private readonly SerialDisposable _movieSubscription = new();
     private readonly SerialDisposable _eventSubscription = new();
 
+    // Replaces the base's start step: a return to the title that muted the game is ended by the title scene, not here.
     protected override void OnStart()
     {
-        base.OnStart();
         sfxAmbience ??= new AudioEventPlayer(sfxAmbienceEvent);
         _movieSubscription.AddTo(this);
         _eventSubscription.AddTo(this);

@@ -32,9 +32,9 @@ public sealed class LevelAudioEventManagerTowerWall : AbstractLevelAudioEventMan
 
     public float AmbienceTop { get; private set; }
 
+    // Replaces the base's start step: a return to the title that muted the game is ended by the title scene, not here.
     protected override void OnStart()
     {
-        base.OnStart();
         sfxAmbience = new AudioEventPlayer(sfxAmbienceEvent);
         if (GmIns?.LvMgr is { } lm)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orravine.Engine;
+using Orravine.Engine.Rendering;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.Island;
 using Orravine.Game.Tests.Support;
@@ -131,5 +132,35 @@ public sealed class IslandSkyTests
         p.Until("the scene is entered again", () => !ReferenceEquals(p.Gm.LvMgr, old) && p.Gm.LvMgr is { IsInitialized: true } && !p.Gm.IsLoadingLevel);
         Assert.Equal(first.Count, p.Find<IslandStarCreator>("StarCreator").Stars.Count);
         Assert.Equal(art, p.Find<IslandArtStarCreator>("ArtStarCreator").Stars.Select(s => s.Transform.LocalPosition));
+    }
+
+    private static readonly HashSet<string> SkyParents = new() { "Sky", "Stars", "ArtStarsBack", "ArtStarsFront", "SkyFilters" };
+
+    [Theory]
+    [InlineData("LevelIslandO", IslandType.O)]
+    [InlineData("LevelIslandHidden", IslandType.HIDDEN)]
+    public void Island_o_and_the_hidden_island_show_their_own_sky_with_the_constellations_behind_all_scenery(string scene, IslandType island)
+    {
+        using var p = Playthrough.Start(scene);
+        var pd = p.Gm.ProgressData;
+        Assert.Equal(island, pd.currIsland);
+        Assert.Equal(pd.starDataArray![(int)island].Length, p.Find<IslandStarCreator>("StarCreator").Stars.Count);
+        Assert.Equal(pd.artStarDataArray![(int)island].Length, p.Find<IslandArtStarCreator>("ArtStarCreator").Stars.Count);
+        Assert.Single(p.Find<IslandSkyFilterCreator>("SkyFilterCreator").Filters);
+        var constellations = p.Find<IslandConstellationCreator>("ConstellationCreator").Made;
+        Assert.InRange(constellations.Count, 2, 4);
+
+        static (int, int) Depth(SpriteRenderer r) => (SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder);
+        bool InSky(GameObject go) => go.GetComponent<IslandConstellation>() != null || SkyParents.Contains(go.Name)
+            || go.Transform.Parent is { } parent && SkyParents.Contains(parent.GameObject.Name);
+        var scenery = GameObject.FindObjectsOfType<SpriteRenderer>().Where(r => !InSky(r.GameObject) && r.GameObject.Transform.Root.GameObject.Name != "Canvas").ToList();
+        Assert.Contains(scenery, r => r.GameObject.Name == "Ground");
+        var sky = p.Find<SpriteRenderer>("Sky");
+        foreach (var c in constellations)
+        {
+            var depth = Depth(c.GetComponent<SpriteRenderer>()!);
+            Assert.True(depth.CompareTo(Depth(sky)) > 0, "a constellation behind the bare sky");
+            Assert.All(scenery, r => Assert.True(depth.CompareTo(Depth(r)) < 0, $"a constellation over {r.GameObject.Name}"));
+        }
     }
 }
