@@ -42,6 +42,35 @@ public sealed class MaterialShaderTests
         }
     }
 
+    public static TheoryData<string, string, int> ShadowSurfaces => new()
+    {
+        { "LevelShadowBridge", "ShadowBridgeShadow", 5 },
+        { "LevelBoyRoom", "HorseRunningLampShadow", 5 },
+    };
+
+    /// <summary>
+    /// A shadow surface's shader may leave some of the generic projection values unread, but a picture the surface
+    /// hands its material (a projected sprite, a mask) that the shader never samples is lost. The surface's own
+    /// texture reaches the shader as texture0 whatever name it is also given.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShadowSurfaces))]
+    public void Every_picture_a_shadow_surface_gives_its_material_is_sampled_by_its_shader(string scene, string component, int frames)
+    {
+        using var p = Playthrough.Start(scene);
+        p.Step(frames);
+        var sr = GameObject.FindObjectsOfType<Component>().Single(c => c.GetType().Name == component).GetComponent<SpriteRenderer>()!;
+        var m = sr.Material;
+        var source = File.ReadAllText(Path.Combine(ShaderFolder, m.Shader + ".fs"));
+        var samplers = Regex.Matches(source, @"^\s*uniform\s+sampler2D\s+([^;]+);", RegexOptions.Multiline)
+            .SelectMany(x => x.Groups[1].Value.Split(',')).Select(n => n.Trim()).ToHashSet();
+        var given = m.Textures.Keys.Where(n => n != "_MainTex").ToList();
+        Assert.NotEmpty(given);
+        // Declared, and named again past its declaration.
+        var unread = given.Where(n => !samplers.Contains(n) || Regex.Matches(source, @"\b" + n + @"\b").Count < 2).ToList();
+        Assert.True(unread.Count == 0, $"{sr.GameObject.Name}: {m.Shader}.fs samples no {string.Join(", ", unread)}");
+    }
+
     // The names declared by "uniform <type> a, b, c;" lines.
     private static HashSet<string> Uniforms(string source) =>
         Regex.Matches(source, @"^\s*uniform\s+\w+\s+([^;]+);", RegexOptions.Multiline)

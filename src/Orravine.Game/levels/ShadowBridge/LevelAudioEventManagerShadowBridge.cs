@@ -68,7 +68,9 @@ public sealed class LevelAudioEventManagerShadowBridge : AbstractLevelAudioEvent
 
     private void OnPetLayer(int layer)
     {
-        if (petLayer == 0 && layer == 1) SetProgress(MusicProgressParamType.PET_FIRST_CLIMB);
+        // The ladder's shadow takes the pet from the floor straight onto the wall (layer 6): any climb off the floor
+        // is the music's first climb.
+        if (petLayer == 0 && layer > 0) SetProgress(MusicProgressParamType.PET_FIRST_CLIMB);
         else if (layer == 0 && petLayer != 0) SetProgress(MusicProgressParamType.PET_ON_GROUND);
         petLayer = layer;
     }

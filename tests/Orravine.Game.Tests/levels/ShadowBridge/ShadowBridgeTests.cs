@@ -229,6 +229,100 @@ public sealed class ShadowBridgeTests : IDisposable
     }
 
     [Fact]
+    public void The_bird_flies_at_its_release_at_every_comeback_and_at_a_later_release_sending_one_fly_event_a_flight()
+    {
+        Layer(6);
+        UntilOpen(0);
+        Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_PET_ARRIVE_LEFT);
+        DrawerAt(0).OnInteractCompleted();
+        UntilOpen(1);
+        _p.Pet.SetShadowMode(false); // the bird's flights, not its hits, are watched here
+        var bird = Hidden<Bird>();
+        var from = bird.GetAppearPosition(1);
+        var flights = 0;
+        int Flies() => _p.Named(SceneObjectEventType.SHADOW_BRIDGE_BIRD_FLY).Count();
+        void Flight()
+        {
+            _p.Until("the bird sits at its drawer", () => bird.IsShown && bird.Transform.Position == from, 3);
+            _p.Until("the bird flies off", () => Vector3.Distance(bird.Transform.Position, from) > 1f, 3);
+            flights++;
+            Assert.Equal(flights, Flies());
+        }
+        Flight();
+        _p.Until("the bird has faded", () => !bird.IsShown, 5);
+        Flight(); // its comeback
+        _p.Until("the bird has faded", () => !bird.IsShown, 5);
+        Flight();
+
+        // Withdrawn by a closing, it flies again when a drawer releases it anew.
+        DrawerAt(1).OnInteractCompleted();
+        _p.Until("drawer 1 has closed", () => _p.Named(SceneObjectEventType.SHADOW_BRIDGE_DRAWER_CLOSED).Count() == 2, 3);
+        Seconds(1);
+        Assert.False(bird.IsShown);
+        bird.Enable(1);
+        Flight();
+        Seconds(0.5);
+        Assert.Equal(flights, Flies());
+    }
+
+    [Fact]
+    public void A_thorn_released_again_grows_again_from_its_first_picture()
+    {
+        Layer(8);
+        var thorn = Hidden<Thorn>();
+        var anim = thorn.GetComponent<Engine.Animation.Animator>()!;
+        var sr = thorn.GetComponent<SpriteRenderer>()!;
+        thorn.Enable(0);
+        Seconds(1);
+        Assert.Equal(("ThornStand", "sb_thorn03"), (anim.GetCurrentStateName(), sr.Sprite!.Name));
+        thorn.Disable();
+        _p.Until("the thorn has sunk", () => !thorn.IsShown, 3);
+        thorn.Enable(4);
+        Assert.Equal(("ThornGrow", "sb_thorn01"), (anim.GetCurrentStateName(), sr.Sprite!.Name));
+        Seconds(1);
+        Assert.Equal(("ThornStand", "sb_thorn03"), (anim.GetCurrentStateName(), sr.Sprite!.Name));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.07f)]
+    public void The_thorns_hit_area_grows_and_shrinks_exactly_to_its_ends_at_any_frame_rate(float frame)
+    {
+        Layer(8);
+        var thorn = Hidden<Thorn>();
+        var col = thorn.GetComponent<Engine.Physics.BoxCollider2D>()!;
+        void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += frame) Engine.Hosting.FrameLoop.RunFrame(_p.Core.Host.Runtime, frame);
+        }
+        thorn.Enable(0);
+        Run(0.4f);
+        Assert.InRange(col.Size.X, 0.6f, 1.3f); // half-way, more or less a frame
+        Run(0.6f);
+        Assert.Equal((Thorn.MAX_OFFSET, Thorn.MAX_SIZE), (col.Offset.Y, col.Size));
+        thorn.Disable();
+        Run(1f);
+        Assert.Equal((Thorn.MIN_OFFSET, Thorn.MIN_SIZE), (col.Offset.Y, col.Size));
+    }
+
+    [Fact]
+    public void The_wall_is_masked_by_the_closed_door_and_takes_the_second_mask_when_the_exit_door_opens()
+    {
+        var wall = _p.Find<ShadowBridgeShadow>("Wall");
+        var m = wall.Mtr!;
+        Assert.NotNull(wall.doorMask);
+        Assert.NotNull(wall.doorMaskVersion2);
+        Assert.Same(wall.doorMask!.Texture, m.GetTexture("_MaskTex"));
+        Lv.BroadcastObjectEvent(SceneObjectEventType.RIGHT_DOOR_OPENED);
+        var r = wall.doorMaskVersion2!.Rect;
+        var tex = wall.doorMaskVersion2.Texture;
+        Assert.Same(tex, m.GetTexture("_MaskTex"));
+        Assert.Equal(new Vector4(r.X / tex.Width, r.Y / tex.Height, r.XMax / tex.Width, r.YMax / tex.Height), m.GetVector("_MaskUVRect"));
+    }
+
+    [Fact]
     public void The_wall_writes_its_five_layers_every_frame_switching_each_off_by_its_own_flag()
     {
         var m = _p.Find<ShadowBridgeShadow>("Wall").Mtr!;
@@ -323,7 +417,10 @@ public sealed class ShadowBridgeTests : IDisposable
         DrawerAt(1).OnInteractCompleted();
         _p.UntilEvent(SceneObjectEventType.SHADOW_BRIDGE_DRAWER_CLOSED, 3).UntilEvent(SceneObjectEventType.SHADOW_BRIDGE_DRAWER_CLOSED, 3);
         Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_HORN_TRIGGERED);
-        Assert.Equal(new[] { 2f, 3f, 4f }, Progress());
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f }, Progress()); // the climb off the floor onto the wall first
+        Layer(0);
+        Layer(6); // every climb off the floor, after a fall too
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f, 0f, 1f }, Progress());
     }
 
     [Fact]
