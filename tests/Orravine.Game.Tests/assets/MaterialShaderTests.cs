@@ -26,8 +26,7 @@ public sealed class MaterialShaderTests
     {
         using var p = Playthrough.Start(scene);
         p.Step(frames);
-        var drawn = GameObject.FindObjectsOfType<Component>().Where(c => c.GetType().Name == component)
-            .Select(c => c.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().ToList();
+        var drawn = DrawnBy(component);
         Assert.NotEmpty(drawn);
         foreach (var sr in drawn)
         {
@@ -59,11 +58,10 @@ public sealed class MaterialShaderTests
     {
         using var p = Playthrough.Start(scene);
         p.Step(frames);
-        var sr = GameObject.FindObjectsOfType<Component>().Single(c => c.GetType().Name == component).GetComponent<SpriteRenderer>()!;
+        var sr = Assert.Single(DrawnBy(component));
         var m = sr.Material;
         var source = File.ReadAllText(Path.Combine(ShaderFolder, m.Shader + ".fs"));
-        var samplers = Regex.Matches(source, @"^\s*uniform\s+sampler2D\s+([^;]+);", RegexOptions.Multiline)
-            .SelectMany(x => x.Groups[1].Value.Split(',')).Select(n => n.Trim()).ToHashSet();
+        var samplers = Uniforms(source, "sampler2D");
         var given = m.Textures.Keys.Where(n => n != "_MainTex").ToList();
         Assert.NotEmpty(given);
         // Declared, and named again past its declaration.
@@ -71,8 +69,12 @@ public sealed class MaterialShaderTests
         Assert.True(unread.Count == 0, $"{sr.GameObject.Name}: {m.Shader}.fs samples no {string.Join(", ", unread)}");
     }
 
-    // The names declared by "uniform <type> a, b, c;" lines.
-    private static HashSet<string> Uniforms(string source) =>
-        Regex.Matches(source, @"^\s*uniform\s+\w+\s+([^;]+);", RegexOptions.Multiline)
+    private static List<SpriteRenderer> DrawnBy(string component) =>
+        GameObject.FindObjectsOfType<Component>().Where(c => c.GetType().Name == component)
+            .Select(c => c.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().ToList();
+
+    // The names declared by "uniform <type> a, b, c;" lines (of one type, when given).
+    private static HashSet<string> Uniforms(string source, string type = @"\w+") =>
+        Regex.Matches(source, @"^\s*uniform\s+" + type + @"\s+([^;]+);", RegexOptions.Multiline)
             .SelectMany(m => m.Groups[1].Value.Split(',')).Select(n => n.Trim()).ToHashSet();
 }

@@ -210,15 +210,21 @@ public sealed class ShadowBridgeTests : IDisposable
     public void The_bird_flies_through_the_point_above_the_pet_and_nine_units_on(float bx, float by, float petX, float petH, float tx, float ty) =>
         Assert.Equal(new Vector3(tx, ty, 0), Bird.GetFlyTargetPosition(new Vector3(bx, by, 0), petX, petH));
 
-    [Fact]
-    public void A_knock_down_plays_the_birds_hit_sound_drops_the_pet_to_the_floor_and_flashes_beside_it()
+    // The pet on the wall's left ledge; drawer 0 opened and closed, so drawer 1 has released the bird.
+    private Bird ReleaseTheBird()
     {
         Layer(6);
         UntilOpen(0);
         Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_PET_ARRIVE_LEFT);
         DrawerAt(0).OnInteractCompleted();
         UntilOpen(1);
-        var bird = Hidden<Bird>();
+        return Hidden<Bird>();
+    }
+
+    [Fact]
+    public void A_knock_down_plays_the_birds_hit_sound_drops_the_pet_to_the_floor_and_flashes_beside_it()
+    {
+        var bird = ReleaseTheBird();
         bird.OnTriggerEnter2D(_p.Pet.GetComponent<Engine.Physics.Collider2D>()!);
         Assert.Equal(1, Trace.StartCount("event:/ShadowBridge/CrowHit"));
         Assert.False(_p.Pet.ShadowModeRP.Value);
@@ -226,18 +232,22 @@ public sealed class ShadowBridgeTests : IDisposable
         Assert.True(_p.Find<SpriteRenderer>("AttackEffect").Enabled);
         _p.Until("the pet is on the floor", () => _p.Pet.LayerRP.Value == 0 && !_p.Pet.IsLocked, 5);
         Assert.Equal(1, Lv.DropCount);
+
+        // The next knock-down flashes from the first picture again.
+        var flash = _p.Find<SpriteRenderer>("AttackEffect");
+        _p.Until("the flash is over", () => !flash.Enabled, 3);
+        Layer(6);
+        _p.Until("the pet is a shadow again", () => _p.Pet.ShadowPercent > 0.5f, 3);
+        _p.Pet.PlayAnim("Drop");
+        _p.Step(2);
+        Assert.Equal((true, "sb_hit01"), (flash.Enabled, flash.Sprite!.Name));
     }
 
     [Fact]
     public void The_bird_flies_at_its_release_at_every_comeback_and_at_a_later_release_sending_one_fly_event_a_flight()
     {
-        Layer(6);
-        UntilOpen(0);
-        Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_PET_ARRIVE_LEFT);
-        DrawerAt(0).OnInteractCompleted();
-        UntilOpen(1);
+        var bird = ReleaseTheBird();
         _p.Pet.SetShadowMode(false); // the bird's flights, not its hits, are watched here
-        var bird = Hidden<Bird>();
         var from = bird.GetAppearPosition(1);
         var flights = 0;
         int Flies() => _p.Named(SceneObjectEventType.SHADOW_BRIDGE_BIRD_FLY).Count();
