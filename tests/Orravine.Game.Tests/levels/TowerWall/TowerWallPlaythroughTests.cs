@@ -49,6 +49,7 @@ public sealed class TowerWallPlaythroughTests : IDisposable
         Assert.Equal((0f, 1f), (wind[0], wind[^1]));
         Assert.Equal(_p.Named(SceneObjectEventType.TOWER_WALL_TRIGGER_BIG_WIND).Count(e => e.data is true), trace.StartCount("event:/TowerWall/WindStrong"));
         Assert.True(_p.Gm.ProgressData.achievementStateList[(int)AchievementType.PATIENT_CLIMBER]);
+        _p.Gm.SaveDataMgr.WaitForWrites(); // the game writes behind its frames
         using var reader = new SaveDataManager(_p.Core.DataDir, PlatformType.MOBILE);
         var saved = reader.Load()!;
         Assert.Equal((int)LevelPart.TOWER_TOP, saved.levelPartProgress);
