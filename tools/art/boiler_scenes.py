@@ -308,6 +308,8 @@ dock = {
             {"type": "LevelAudioEventManagerBoilerLoftOutside", "levelMusicEvent": "event:/Boiler/DockMusic", "sfxAmbience": "event:/Boiler/DockAmbience",
              "levelIslandSecretMusicEvent": "event:/Boiler/SecretIslandMusic"},
         ]),
+        # the island cameras' drift as the boat sails (then the camera follows the character again, up the ladders)
+        obj("IslandCamera", (0, 0), [{"type": "IslandCamera", "moveInDelay": 0.5, "moveOutDelay": 0.5, "followAfterPan": True}]),
         obj("Sky", (-11, -1), [sr("dk_sky", "Background", -50), follow(1, "DEFAULT")]),
         obj("FarSea", (-11, -12.5), [sr("dk_far", "Background", -40), follow(0.8)]),
         obj("Tower", (-16.5, -12.8), [sr("dk_tower", "Background", -20)]),
@@ -375,6 +377,7 @@ write("LevelBoilerLoftOutside", [
     "think) and go into the loft (BoyExit). After the reunion: the boy climbs from his ladder spot (BoyLadderSpot) up the",
     "lower ladder to the middle level and the upper one to the top; the pet goes up from its spot (PetClimbSpot) by the ledges",
     "(PetJump1, PetJump2) and the beam (PetTop1, PetTop2); both at the top end the chapter. Or both board the boat (BoardBoy,",
-    "PetBoatJump) and the boy lights its lamp: it sails out to x 40 and island O is next. Scene values chosen: the layer",
-    "heights, the ladders' 2 loops, the jump points, the boat at x -9.5.",
+    "PetBoatJump) and the boy lights its lamp: it sails out to x 40 and island O is next. Each sail drifts the camera 2 units",
+    "as on the islands. Scene values chosen: the layer heights, the ladders' 2 loops, the jump points, the boat at x -9.5,",
+    "the pan delays (0.5 s in and out).",
 ], dock)

@@ -280,6 +280,44 @@ public sealed class BoilerScenesTests : IDisposable
     }
 
     [Fact]
+    public void Each_dock_sail_drifts_the_camera_two_units_against_the_boat_and_after_the_arrival_it_follows_the_boy_again()
+    {
+        var p = Load(LevelManagerBoilerLoftOutside.SCENE, gm =>
+        {
+            gm.ProgressData.isBackToTowerMoviePlayed = true;
+            gm.BoyData.prevLevel = LevelManagerBoilerLoftOutside.ISLAND_O_SCENE;
+            gm.BoyData.level = LevelManagerBoilerLoftOutside.SCENE;
+            gm.PetData.level = LevelManagerBoilerMaze.SCENE;
+        });
+        var cam = p.Gm.Cam!;
+        var boat = p.Find<LoftOutsideBoat>("Boat");
+        Assert.True(boat.SailsStarted == 1 && boat.IsBoatMoving);
+        // The arrival (the boat sails left) starts the camera 2 units ahead, to the left, and settles it back.
+        var start = cam.Transform.Position.X;
+        Assert.True(cam.IsFixed == false && cam.TargetChara == null, "the camera lets go of the boy for the pan");
+        var furthest = start;
+        p.Until("the pan has settled", () =>
+        {
+            furthest = MathF.Max(furthest, cam.Transform.Position.X);
+            return cam.TargetChara != null;
+        }, 10);
+        Assert.Equal(start + 2f, furthest, 0.05f);
+        Assert.Same(p.Boy, cam.TargetChara);
+        p.UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 5).UntilEvent(SceneObjectEventType.BOAT_TURN_COMPLETED, 8).UntilIdle()
+         .Tap("Boat/LeaveBoy").Until("the boy is on the quay", () => p.Boy.LayerRP.Value == 0 && !p.Boy.IsLocked, 10).UntilIdle();
+        var onQuay = cam.Transform.Position.X;
+        p.TapWorld(-18.5f, -9.43f).Until("the camera follows him along the quay", () => cam.Transform.Position.X < onQuay - 1.5f, 10).UntilIdle();
+
+        // The departure (the boat sails right) leaves the camera 2 units behind, to the left.
+        p.Tap("BoardBoy").Until("he is back aboard", () => p.Boy.LayerRP.Value == 1 && p.Boy.IsIdle && !p.Boy.IsInteracting, 15);
+        p.Gm.LvMgr!.BroadcastObjectEvent(SceneObjectEventType.BOAT_SET_SAIL);
+        p.Until("the boat sets off", () => boat.SailsStarted == 2, 8);
+        var from = cam.Transform.Position.X;
+        p.Step(60 * 8 - 6); // the sail's end loads the next chapter
+        Assert.Equal(from - 2f, cam.Transform.Position.X, 0.05f);
+    }
+
+    [Fact]
     public void A_pipe_switch_without_its_crate_or_arm_is_named_and_switched_off_while_the_room_goes_on()
     {
         _p = Playthrough.Start(LevelManagerBoilerRoom.SCENE);
