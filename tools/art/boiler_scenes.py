@@ -191,6 +191,10 @@ maze = {
         jump("JumpShaft3", "PetJumpPoint", -2.2, H3, 3, canJumpUp=False),
         jump("JumpShaft5", "PetJumpPoint", -2.1, H5, 5),
         jump("JumpToHatch", "BoilerMazeJumpPoint", -1.2, H6, 6, canJumpDown=False, paramPetOnGas=-1),
+        # down from the middle run's left end to the left floor, and back up from the floor's left part onto the
+        # run's left end (each point's layer sits one step from the pet's, on the side its jump goes)
+        jump("JumpDownLeft", "PetJumpPoint", -9.0, H2, 0, layerAfterJump=2, canJumpUp=False),
+        jump("JumpUpLeft", "PetJumpPoint", -6.8, H1, 3, layerAfterJump=1, canJumpDown=False, DisableRightInteraction=True),
         obj("Exit", (-1.7, H6), [box((1.4, 1.4), (0, 0.7)),
             {"type": "InteractiveObjectPet", "Layer": 6, "InteractAnim": "Leave", "LeftFixedPos": -0.5, "RightFixedPos": 0.5,
              "BroadcastEvent": "BOILER_ROOM_PET_LEAVE_MAZE", "Cursor": "FEET", "NSActionIconOffset": [0, 1.8]}], [
@@ -210,8 +214,9 @@ write("LevelBoilerMaze", [
     "left end (x 6.66) floats at (6.67, -4.05) and can jump onto the middle run (JumpFromGas); with the gas on and the pipe",
     "lying, a pet on the shaft's layer 5 floats at (-1.97, 5.442) and can jump to the hatch ledge (JumpToHatch), whose exit",
     "ends the maze. Steam knocks the pet back at the right floor's left end (gas on, pipe upright) and on the left floor",
-    "(gas on, pipe lying). The first arrival comes in on the high ledge at the right (y 2.335) and drops to the floor in the",
-        "dark (FirstJump). Scene values chosen: the shaft heights, the jump points' places, the left floor's height; the level",
+    "(gas on, pipe lying). The left floor is reached from the middle run's left end (JumpDownLeft) and left from its left",
+    "part (JumpUpLeft). The first arrival comes in on the high ledge at the right (y 2.335) and drops to the floor in the",
+    "dark (FirstJump). Scene values chosen: the shaft heights, the jump points' places, the left floor's height; the level",
     "manager's own limits are the shaft's (layers 4 to 6 have no rule of their own and keep them).",
 ], maze)
 

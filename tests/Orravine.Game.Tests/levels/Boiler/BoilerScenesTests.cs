@@ -145,6 +145,34 @@ public sealed class BoilerScenesTests : IDisposable
         Assert.Null(GameObject.Find("FirstJump"));
     }
 
+    [Theory]
+    [InlineData(false, -4.31f)]
+    [InlineData(true, -8.25f)]
+    public void The_pet_jumps_down_to_the_left_floor_walks_it_to_its_end_and_jumps_back_up(bool pipeVertical, float floorEnd)
+    {
+        var p = Load(LevelManagerBoilerMaze.SCENE, gm =>
+        {
+            var pd = gm.ProgressData;
+            pd.hasArrivedMaze = true;
+            pd.isPipeVertical = pipeVertical;
+            gm.BoyData.level = LevelManagerBoilerRoom.SCENE;
+            gm.PetData.layer = 1;
+            gm.PetData.dir = Dir.Left;
+            // left of the pipe when it stands, on the middle run's right part when it lies
+            gm.PetData.spritePos = new Vector3(pipeVertical ? -6.6f : 2f, -3.388f, 0f);
+        });
+        p.UntilIdle()
+         .Tap("JumpDownLeft").Until("on the left floor", () => p.Pet.LayerRP.Value == 2 && p.Pet.IsIdle, 15)
+         .Check("down on the floor's height", () => MathF.Abs(p.Pet.Transform.Position.Y - BoilerMazeRules.LV_0_HEIGHT) < 0.05f);
+        var landed = LevelManagerBoilerMaze.MazeX(p.Pet);
+        Assert.InRange(landed, -10.7f, floorEnd);
+        p.TapWorld(0f, -6.3f).Until("at the floor's right end", () => p.Pet.IsIdle && MathF.Abs(LevelManagerBoilerMaze.MazeX(p.Pet) - floorEnd) < 0.1f, 15)
+         .Tap("JumpUpLeft").Until("back on the middle run", () => p.Pet.LayerRP.Value == 1 && p.Pet.IsIdle, 15)
+         .Check("up on the run's height", () => MathF.Abs(p.Pet.Transform.Position.Y - BoilerMazeRules.LV_1_HEIGHT) < 0.05f);
+        Assert.InRange(LevelManagerBoilerMaze.MazeX(p.Pet), -6.9f, pipeVertical ? -6.753f : 5.2f);
+        p.Finish();
+    }
+
     [Fact]
     public void A_jump_off_the_gas_ride_ends_the_ride_and_stops_only_the_pets_tweens()
     {
