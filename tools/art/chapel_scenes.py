@@ -104,8 +104,9 @@ S = 0.6
 objs = [audio("ChapelSkyAudio"),
         obj("Sky", (0, 0), [sr("ch_sky", order=-100)]),
         obj("Stars", (0, 0), [{"type": "ChapelStarCreator"}])]
-for i, (x, y, col, dur) in enumerate(((-18, 8, "#7A5AC866", 3), (16, 11, "#5A7AC866", 4), (-36, -8, "#7A5AC850", 5), (38, -6, "#C85A9A50", 3.5), (0, 14, "#5AC8B850", 4.5))):
-    objs.append(obj("Disc%d" % i, (x, y), [sr("ch_disc", order=-60, color=col), {"type": "ChapelColorfulCircle", "color": col, "minAlpha": 0.45, "fadeDuration": dur}]))
+# the circles' colour and alpha live in their material (the circle's shader paints the white disc with them)
+for i, (x, y, col, dur) in enumerate(((-18, 8, "#7A5AC8E0", 3), (16, 11, "#5A7AC8E0", 4), (-36, -8, "#7A5AC8C0", 5), (38, -6, "#C85A9AC0", 3.5), (0, 14, "#5AC8B8C0", 4.5))):
+    objs.append(obj("Disc%d" % i, (x, y), [sr("ch_disc", order=-60), {"type": "ChapelColorfulCircle", "color": col, "minAlpha": 0.45, "fadeDuration": dur}]))
 for i, (x, y) in enumerate(STATUES):
     hand = (5.0, 1.0)
     land = (x + 5.0 * S, y + 1.5 * S)

@@ -140,6 +140,18 @@ cart = obj("Cart", (-14.2, -5.04), [
          "LeftFixedPos": -1.0, "RightFixedPos": 1.0, "DisableRightInteraction": True, "BreakPosLimit": True, "NSActionIconOffset": [0, 2.2]},
     ], layer=9),
     obj("BookMask", (0, 0), [{"type": "SpriteMask", "Shape": "Rectangle", "Size": [362, 60]}], children=books),
+    # the pet's way into the box (its layer 1: the handle is out of use meanwhile) and back down to the floor on the
+    # right; it sits still in the box, so it rides wherever the cart goes and leaves only at home
+    obj("PetEnter", (0.6, 1.0), [
+        {"type": "BoxCollider2D", "Offset": [0, 0.5], "Size": [2.6, 1.4]},
+        {"type": "PetJumpPoint", "Layer": 1, "canJumpDown": False, "LockMovementOnJumpFinished": True,
+         "BroadcastEvent": "LIBRARY_PET_ENTER_CART", "petJumpSurfaceMaterial": "WOOD", "NSActionIconOffset": [0, 1.6]},
+    ], layer=10),
+    obj("PetLeave", (3.0, 0), [
+        {"type": "BoxCollider2D", "Offset": [0, 0.6], "Size": [1.6, 1.2]},
+        {"type": "PetJumpPoint", "Layer": 0, "canJumpUp": False,
+         "BroadcastEvent": "LIBRARY_PET_LEAVE_CART", "petJumpSurfaceMaterial": "WOOD", "NSActionIconOffset": [0, 1.2]},
+    ], layer=10),
 ])
 objects.append(obj("CartRails", ROOT, [], children=[cart]))
 
@@ -193,8 +205,9 @@ NOTES = """// LevelLibrary: the library hall. Shelves at three depths with the c
 // floor and the big book's mouth (the books' fly target, local 14.75, 5.59) lies at (-4.95, -2.81) on the desk; the
 // book mask's 362-unit width puts its right edge just past that mouth when its pivot moves to 0.958. The books float
 // 1.25 apart from x -16.4, within the boy's reach on the floor (-17 to 20.08); the camera runs from -7.75 to 8.
-// The pet's layers: 0 the floor, 3 the desk shadow (its jump point is layer 1, the pet lands on 3, so the ladder is
-// closed to the boy meanwhile).
+// The pet's layers: 0 the floor, 1 in the cart's box (PetEnter, a child of the cart, so the pet rides along; PetLeave
+// brings it down to the floor on the cart's right, x -16.7 at home), 3 the desk shadow (its jump point is layer 1,
+// the pet lands on 3, so the ladder is closed to the boy meanwhile).
 """
 with open("assets/scenes/LevelLibrary.json", "w") as f:
     f.write(NOTES)

@@ -6,7 +6,7 @@ namespace Orravine.Engine.Fading;
 /// <summary>
 /// The full-screen overlay that hides scene changes: a queue of steps that run one after another, each at its own
 /// pace, read as what the player sees:
-/// <code>fader.ClearNow().Wait(0.1f).FadeToBlack(2f).LoadScene("LevelKitchen").FadeToClear(2f);</code>
+/// <code>fader.ClearNow().Wait(0.1f).FadeToBlack(2f).LoadScene("LevelNext").FadeToClear(2f);</code>
 /// It is a runtime system, not a scene object, so it survives every scene load. Steps queued during Update start in
 /// the same frame (the fader ticks after the tweens); steps of no length finish at once and the next one begins in
 /// the same tick. A queued load is asked for only once the overlay is fully black and the next step waits for the

@@ -25,25 +25,16 @@ public abstract partial class CharaController
     /// Whether the character may connect to an object whose interact animation is <paramref name="interactAnim"/>:
     /// idle or moving, or on a box ("PushStop", "PushIdle", "Push") for "Climb".
     /// </summary>
-    // The season garden, the library hall and the music room widen this by their level manager's kind; they join the
-    // test with their scenes.
     public virtual bool IsAbleToConnect(string interactAnim)
     {
         var curr = _currState?.name;
         if (curr is "PushStop" or "PushIdle" or "Push" && interactAnim == "Climb") return true;
         if (IsIdle || IsMoving) return true;
         if (GameManager.Instance?.LvMgr is { } lm && lm && lm.LetsCharacterConnectFrom(curr)) return true;
-        // In the season garden a character on the pump (or a statue) goes on from its pose: the object's animation
-        // is one of its own, may follow the current one, and nothing else holds it.
-        return IsInLevelManagerOf("LevelManagerGardenInside") && _connectedInteractiveObject == null
+        // Where the scene allows it, a character on a pump (or a statue) goes on from its pose: the object's
+        // animation is one of its own, may follow the current one, and nothing else holds it.
+        return GameManager.Instance?.LvMgr is { LetsCharacterGoOnFromItsPose: true } && _connectedInteractiveObject == null
                && GetAnimState(interactAnim) is { } next && IsLegalToPlayAnim(next);
-    }
-
-    private bool IsInLevelManagerOf(string typeName)
-    {
-        for (var t = GameManager.Instance?.LvMgr?.GetType(); t != null; t = t.BaseType)
-            if (t.Name == typeName) return true;
-        return false;
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
-using System.Numerics;
 
 namespace Orravine.Game.Core;
 
@@ -171,8 +170,8 @@ public partial class GameManager
 
     /// <summary>
     /// Starts or continues from the saved progress (the title's start button), or, backtracking, reloads the scene the
-    /// current chapter began in. The chapters that begin where another character already is get their island state
-    /// set first. A saved chapter with no scene (past the credits, or damaged) starts a new game.
+    /// current chapter began in. The chapter's hooks set what it needs first (a chapter that begins where another
+    /// character already is). A saved chapter with no scene (past the credits, or damaged) starts a new game.
     /// </summary>
     public void ContinueGame(bool isBacktracking)
     {
@@ -187,51 +186,7 @@ public partial class GameManager
             CompleteLevel(-1);
             return;
         }
-        switch (CurrLevelData.levelPart)
-        {
-            case LevelPart.ISLAND_HIDDEN:
-                pd.isStartMoviePlayed = true;
-                pd.isBackToTowerMoviePlayed = true;
-                pd.currIsland = IslandType.HIDDEN;
-                pd.prevIsland = IslandType.O;
-                pd.boyData.island = IslandType.HIDDEN;
-                pd.boyData.prevIsland = IslandType.O;
-                pd.boyData.prevLevel = "LevelIslandO";
-                pd.boyData.level = "LevelIslandHidden";
-                LoadPetDataInIslandMachine();
-                break;
-            case LevelPart.ISLAND_WITH_PET:
-                pd.isStartMoviePlayed = true;
-                pd.isBackToTowerMoviePlayed = true;
-                if (PrevLevelData?.levelPart == LevelPart.ISLAND_HIDDEN)
-                {
-                    pd.currIsland = IslandType.O;
-                    pd.prevIsland = IslandType.HIDDEN;
-                    pd.boyData.island = IslandType.O;
-                    pd.boyData.prevIsland = IslandType.HIDDEN;
-                    pd.boyData.prevLevel = "LevelIslandHidden";
-                    pd.boyData.level = "LevelIslandO";
-                    LoadPetDataInIslandMachine();
-                }
-                else if (PrevLevelData?.levelPart == LevelPart.BOILER)
-                {
-                    LoadLevelIslandWithPet();
-                }
-                break;
-            case LevelPart.BOILER:
-                pd.isBackToTowerMoviePlayed = true;
-                pd.boyData.prevLevel = "LevelIslandO";
-                if (PrevLevelData?.levelPart == LevelPart.ISLAND_WITH_PET)
-                {
-                    pd.petData.prevLevel = "LevelIslandO";
-                    pd.petData.level = "LevelBoilerLoftOutside";
-                    // The pet came back by boat: it has been through the maze, so the dock keeps it and the loft
-                    // does not replay the reunion.
-                    pd.isMazeCompleted = true;
-                    pd.hasArrivedMaze = true;
-                }
-                break;
-        }
+        CurrLevelData.hooks.BeforeContinue(pd, PrevLevelData);
         pd.levelStartTime = Now;
         if (!isBacktracking)
         {
@@ -262,35 +217,6 @@ public partial class GameManager
         // run's progress survives a full disk or a save file that could not be read.
         ProgressData.ApplySaveData(kept);
         SetScenesFromProgress();
-    }
-
-    /// <summary>The boy and the pet arrive together at island O from the tower.</summary>
-    public void LoadLevelIslandWithPet()
-    {
-        var pd = ProgressData;
-        pd.currIsland = IslandType.O;
-        pd.prevIsland = IslandType.TOWER;
-        foreach (var d in new[] { pd.boyData, pd.petData })
-        {
-            d.island = IslandType.O;
-            d.prevIsland = IslandType.TOWER;
-            d.prevLevel = "LevelBoilerLoftOutside";
-            d.level = "LevelIslandO";
-        }
-    }
-
-    /// <summary>The pet waits inside island O's machine.</summary>
-    public void LoadPetDataInIslandMachine()
-    {
-        var pd = ProgressData;
-        pd.machineState = false;
-        pd.switchStates = new[] { false, false, false };
-        pd.petPosInMachine = new Vector3(0, -1.482f, 0);
-        pd.petData.island = IslandType.O;
-        pd.petData.prevIsland = IslandType.O;
-        pd.petData.prevLevel = "LevelIslandO";
-        pd.petData.level = "LevelIslandO";
-        pd.petData.layer = 10;
     }
 
     /// <summary>
@@ -348,35 +274,19 @@ public partial class GameManager
     }
 
     /// <summary>
-    /// Developer: completes the current chapter. On the islands the characters are sent back to the tower first; the
-    /// boiler and the two later island chapters lead to the chapel.
+    /// Developer: completes the current chapter, after the hooks of the scene's chapter (on the islands the characters
+    /// are sent back to the tower first); the boiler and the two later island chapters lead to the chapel.
     /// </summary>
     public void JumpToNextLevel()
     {
         var lm = LvMgr;
         if (lm == null || IsLoadingLevel || lm.IsCompleted) return;
         var pd = ProgressData;
-        if (lm.SceneName.Contains("LevelIsland") && !lm.SceneName.Contains("Hidden"))
-        {
-            var oldIsland = pd.currIsland;
-            pd.prevIsland = oldIsland;
-            pd.currIsland = IslandType.TOWER;
-            SendToTower(pd.boyData, oldIsland);
-            pd.isBackToTowerMoviePlayed = true;
-            if (lm.includePet) SendToTower(pd.petData, oldIsland);
-        }
+        HooksOfScene(lm.SceneName).BeforeDeveloperSkip(pd, lm.includePet);
         var chapter = pd.levelPartProgress;
         CompleteLevel(chapter is (int)LevelPart.BOILER or (int)LevelPart.ISLAND_WITH_PET or (int)LevelPart.ISLAND_HIDDEN
             ? (int)LevelPart.CHAPEL
             : -1);
-    }
-
-    private static void SendToTower(CharacterData d, IslandType from)
-    {
-        d.prevIsland = from;
-        d.prevLevel = "LevelIslandO";
-        d.level = "LevelBoilerLoftOutside";
-        d.island = IslandType.TOWER;
     }
 
     /// <summary>Developer: the front-end scenes reload; any other scene goes back to where its chapter began.</summary>

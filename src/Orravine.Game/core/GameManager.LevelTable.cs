@@ -1,39 +1,45 @@
+using Orravine.Game.Levels.Boiler;
+using Orravine.Game.Levels.Island;
+
 namespace Orravine.Game.Core;
 
-// The level table: the scenes of every chapter in order, and the scene lists built with it.
+// The level table: the scenes of every chapter in order, and the scene lists built with it. It is the one place in
+// the shared code that names the chapters' scenes and hooks.
 public partial class GameManager
 {
-    /// <summary>The scenes of each chapter, indexed by <see cref="LevelPart"/> from INTRO to CREDIT.</summary>
-    private static readonly string[][] LEVEL_SCENES =
+    /// <summary>The scenes of each chapter, indexed by <see cref="LevelPart"/> from INTRO to CREDIT, with the chapter's hooks.</summary>
+    private static readonly ChapterRow[] LEVEL_SCENES =
     [
-        ["LevelIntro"],
-        ["LevelOutside"],
-        ["LevelWallPainting"],
-        ["LevelClock"],
-        ["LevelPortal"],
-        ["LevelBalcony", "LevelDock"],
-        ["LevelCellar", "LevelCellarOutside"],
-        ["LevelKitchen"],
-        ["LevelMusic"],
-        ["LevelShadowBridge"],
-        ["LevelDepart"],
-        ["LevelDepartInside", "LevelBoyRoom"],
-        ["LevelIslandStart", "LevelIslandAbc", "LevelIslandO"],
-        ["LevelBoilerLoftOutside", "LevelBoilerLoft", "LevelBoilerRoom", "LevelBoilerMaze"],
-        ["LevelIslandStart", "LevelIslandAbc", "LevelIslandO"],
-        ["LevelIslandHidden"],
-        ["LevelChapel", "LevelChapelOutside"],
-        ["LevelGardenOutside", "LevelGardenHall", "LevelGardenInside"],
-        ["LevelLibrary", "LevelLibraryBridge"],
-        ["LevelMasterRoom"],
-        ["LevelClockTower", "LevelClockTowerCircleRoom", "LevelClockTowerOutside"],
-        ["LevelTowerWall"],
-        ["LevelTowerTop"],
-        ["LevelCredit"],
+        new(["LevelIntro"]),
+        new(["LevelOutside"]),
+        new(["LevelWallPainting"]),
+        new(["LevelClock"]),
+        new(["LevelPortal"]),
+        new(["LevelBalcony", "LevelDock"]),
+        new(["LevelCellar", "LevelCellarOutside"]),
+        new(["LevelKitchen"]),
+        new(["LevelMusic"]),
+        new(["LevelShadowBridge"]),
+        new(["LevelDepart"]),
+        new(["LevelDepartInside", "LevelBoyRoom"]),
+        new(["LevelIslandStart", "LevelIslandAbc", "LevelIslandO"], new IslandChapter()),
+        new(["LevelBoilerLoftOutside", "LevelBoilerLoft", "LevelBoilerRoom", "LevelBoilerMaze"], new BoilerChapter()),
+        new(["LevelIslandStart", "LevelIslandAbc", "LevelIslandO"], new IslandWithPetChapter()),
+        new(["LevelIslandHidden"], new IslandHiddenChapter()),
+        new(["LevelChapel", "LevelChapelOutside"]),
+        new(["LevelGardenOutside", "LevelGardenHall", "LevelGardenInside"]),
+        new(["LevelLibrary", "LevelLibraryBridge"]),
+        new(["LevelMasterRoom"]),
+        new(["LevelClockTower", "LevelClockTowerCircleRoom", "LevelClockTowerOutside"]),
+        new(["LevelTowerWall"]),
+        new(["LevelTowerTop"]),
+        new(["LevelCredit"]),
     ];
 
+    private sealed record ChapterRow(string[] Scenes, ChapterHooks? Hooks = null);
+
     /// <summary>The number of scenes of chapter row <paramref name="part"/>; 0 outside the table (END has no row).</summary>
-    public static int SceneCountOf(int part) => part >= 0 && part < LEVEL_SCENES.Length ? LEVEL_SCENES[part].Length : 0;
+    public static int SceneCountOf(int part) => part >= 0 && part < LEVEL_SCENES.Length ? LEVEL_SCENES[part].Scenes.Length : 0;
 
     private readonly List<string> _menuLevels = ["LevelGallery", "LevelSelection", "LevelSetting"];
     private readonly List<LevelData[]> _levelDataList = BuildLevelTable();
@@ -52,8 +58,17 @@ public partial class GameManager
     {
         var rows = new List<LevelData[]>(LEVEL_SCENES.Length);
         for (var part = 0; part < LEVEL_SCENES.Length; part++)
-            rows.Add(LEVEL_SCENES[part].Select(name => new LevelData(name, (LevelPart)part)).ToArray());
+            rows.Add(LEVEL_SCENES[part].Scenes.Select(name => new LevelData(name, (LevelPart)part, LEVEL_SCENES[part].Hooks)).ToArray());
         return rows;
+    }
+
+    /// <summary>The hooks of the chapter whose row first holds the scene <paramref name="scene"/>; none outside the table.</summary>
+    public ChapterHooks HooksOfScene(string scene)
+    {
+        foreach (var row in _levelDataList)
+            foreach (var entry in row)
+                if (entry.name == scene) return entry.hooks;
+        return ChapterHooks.None;
     }
 
     /// <summary>The entry <paramref name="index"/> of chapter row <paramref name="part"/>, or null when either is outside the table.</summary>

@@ -170,7 +170,7 @@ public partial class LevelManager
         if (gm.Platform == PlatformType.MOBILE)
         {
             if (HasMobileUI) CreateMobileUI();
-            if (LUTData.LUTDatas.TryGetValue(SceneName, out var brightness) && Cam is { } cam) cam.Brightness = brightness;
+            if (phoneBrightness >= 0f && Cam is { } cam) cam.Brightness = phoneBrightness;
         }
     }
 

@@ -10,6 +10,8 @@ namespace Orravine.Game.Interaction;
 public class BoatLight : InteractiveObjectBoy
 {
     public int petLayerInBoat = -1;
+    /// <summary>In a scene without the pet, the boy always waits for it (a dock the pet comes back to).</summary>
+    public bool waitsForAbsentPet;
 
     protected string _evt = "";
 
@@ -40,7 +42,7 @@ public class BoatLight : InteractiveObjectBoy
     {
         var lv = LvMgr;
         var includePet = lv is { includePet: true };
-        if (SceneManager.ActiveSceneName == "LevelBoilerLoftOutside" && !includePet) return true;
+        if (waitsForAbsentPet && !includePet) return true;
         if (!includePet || petLayerInBoat < 0) return false;
         return Pet is not { } pet || !pet || pet.LayerRP.Value != petLayerInBoat;
     }

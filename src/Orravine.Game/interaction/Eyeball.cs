@@ -21,9 +21,6 @@ public sealed class Eyeball : SceneObjectBase
     public const float WATCHING_PET_OFFSET = 0f;
     public const float IDLE_TIME = 3f;
 
-    /// <summary>Where blink pauses are drawn from; tests seed their own.</summary>
-    public static Random Random = new();
-
     public Animator? animator;
     public Rigidbody2D? rb;
     public Transform? tf;
@@ -86,7 +83,7 @@ public sealed class Eyeball : SceneObjectBase
 
     private void Blink()
     {
-        var wait = MIN_BLINK_INTERVAL + (float)Random.NextDouble() * (MAX_BLINK_INTERVAL - MIN_BLINK_INTERVAL);
+        var wait = RandomSource.Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
         Observable.Timer(TimeSpan.FromSeconds(wait), EngineTime.Scaled).Subscribe(_ =>
         {
             animator?.SetTrigger("Blink");

@@ -12,12 +12,12 @@ namespace Orravine.Game.Interaction;
 /// A parallax layer: after every frame's updates it moves by <see cref="speed"/> times the camera's movement since
 /// its last step, along the axes of <see cref="followType"/>. Speed 0 stays in the world, 1 stays on screen. The
 /// step pauses while a story movie plays, after the level completes and while the camera is pinch-zoomed, and the
-/// first step after a pause applies the whole movement of the pause.
+/// first step after a pause applies the whole movement of the pause. A scene whose opening moves the camera first
+/// names the camera position its layers are authored for (<see cref="LevelManager.layerReferenceCamera"/>); its
+/// level manager may add rules of its own (<see cref="IParallaxLayerRules"/>).
 /// </summary>
 public class FollowCamera : SceneObjectBase
 {
-    public const float GARDEN_SIDE_SWITCH_DISTANCE = 58f;
-
     public float speed;
     public FollowType followType = FollowType.DEFAULT;
 
@@ -40,39 +40,22 @@ public class FollowCamera : SceneObjectBase
         _isActive = true;
         _camPos = _cameraTf?.Position ?? Vector3.Zero;
 
-        var lvType = LvMgr?.GetType().Name ?? "";
-        if (ReferenceCameraPosition(lvType) is { } reference) _camPos = reference;
-
-        if (lvType == "LevelManagerGardenInside" && GameObject.GetComponent<ParticleSystem>() != null)
-        {
-            LvMgr!.ObjectEventObservable
-                .Where(e => e.name == "GARDEN_CAMERA_SWITCH_SIDE")
-                .Subscribe(e => _camPos.X += e.data is Dir d && d == Dir.Left ? -GARDEN_SIDE_SWITCH_DISTANCE : GARDEN_SIDE_SWITCH_DISTANCE)
-                .AddTo(this);
-        }
-        else if (lvType == "LevelManagerIslandO")
-        {
-            Observable.EveryUpdate(EngineTime.LateUpdate)
-                .Where(_ => _isActive && GmIns is { IsPlayingMovie: true })
-                .Take(1)
-                .Subscribe(_ => _isActive = false)
-                .AddTo(this);
-        }
+        if (LvMgr?.LayerReferenceCamera is { } reference) _camPos = reference;
+        if (LvMgr is IParallaxLayerRules rules) rules.SetUpLayer(this);
 
         Observable.EveryUpdate(EngineTime.LateUpdate).Subscribe(_ => FollowStep()).AddTo(this);
     }
 
-    /// <summary>
-    /// The camera position a layer of the scene is authored for, by the type name of its level manager: the outside
-    /// the garden's inner scene and the tower top (0, 0; its opening movie parks the camera far away at the start), the start island (0, 16), the library (-7.75, 0); null elsewhere.
-    /// </summary>
-    public static Vector3? ReferenceCameraPosition(string levelManagerType) => levelManagerType switch
-    {
-        "LevelManagerOutside" or "LevelManagerGardenInside" or "LevelManagerTowerTop" => new Vector3(0, 0, -10),
-        "LevelManagerIslandStart" => new Vector3(0, 16, -10),
-        "LevelManagerLibrary" => new Vector3(-7.75f, 0, -10),
-        _ => null,
-    };
+    /// <summary>Moves the camera position the next step measures from by <paramref name="dx"/> (the camera jumped and the layer should not).</summary>
+    public void ShiftMeasuredCamera(float dx) => _camPos.X += dx;
+
+    /// <summary>Stops the layer for good the first time a story movie plays while it is active.</summary>
+    public void StopAtFirstMovie() =>
+        Observable.EveryUpdate(EngineTime.LateUpdate)
+            .Where(_ => _isActive && GmIns is { IsPlayingMovie: true })
+            .Take(1)
+            .Subscribe(_ => _isActive = false)
+            .AddTo(this);
 
     /// <summary>Where a layer at <paramref name="p"/> goes when the camera moved from <paramref name="last"/> to <paramref name="cam"/>.</summary>
     public static Vector3 Step(Vector3 p, Vector3 last, Vector3 cam, float speed, FollowType type)

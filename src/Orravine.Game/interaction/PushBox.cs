@@ -25,6 +25,8 @@ public class PushBox : InteractiveObjectBoy
     public int petLayerOnBox = -1;
     public Vector2 petPosLimitOffsetOnBox = new(-1.85f, -0.8f);
     public Vector2 NSArrowIconOffset = new(0f, 1.8f);
+    /// <summary>With a controller, an arrow under the box shows while the boy, in control, rests pushing it.</summary>
+    public bool showsPushArrow;
     public bool createSecondMobileCluePoint = true;
 
     protected float _fixedPos;
@@ -88,11 +90,11 @@ public class PushBox : InteractiveObjectBoy
     private void SetUpControllerIcon()
     {
         if (InputManager.Instance is not { UseController: true }) return;
-        if (LvMgr?.GetType().Name == "LevelManagerDock") CreateNSArrowIcon();
+        if (showsPushArrow) CreateNSArrowIcon();
         Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => UpdateIconSide()).AddTo(this);
     }
 
-    // The dock's push arrow, under the box; shown while the boy, in control, rests pushing this box.
+    // The push arrow, under the box; shown while the boy, in control, rests pushing this box.
     private void CreateNSArrowIcon()
     {
         if (Resources.Load("NSIcon/NSIconArrow") is not { } template) return;
@@ -114,7 +116,7 @@ public class PushBox : InteractiveObjectBoy
         if (MakeCluePoint(new Vector3(-p.X, p.Y, p.Z)) is { } second) AddCompanionCluePoint(second);
     }
 
-    /// <summary>Run after each frame in which the box followed the boy: the dock's arrow goes then.</summary>
+    /// <summary>Run after each frame in which the box followed the boy: the push arrow goes then.</summary>
     protected virtual void OnBoxFollowed()
     {
         if (_arrowSr == null) return;

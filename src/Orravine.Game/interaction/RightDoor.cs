@@ -9,7 +9,7 @@ namespace Orravine.Game.Interaction;
 
 /// <summary>
 /// The exit door of a scene. Locked, the boy walks up and thinks under a lock bubble while the locked sound plays;
-/// a rule of its scene (chosen by the level manager's type) or scene code opens it with <see cref="Open"/>, and from
+/// a rule of its scene (the level manager's <see cref="IRightDoorRules"/>) or scene code opens it with <see cref="Open"/>, and from
 /// then on it is an exit: the boy walks to it across his limits and leaves with "BOY_LEAVE_LEVEL".
 /// </summary>
 public class RightDoor : InteractiveObjectBoy
@@ -43,61 +43,46 @@ public class RightDoor : InteractiveObjectBoy
         (LeftFixedPos, RightFixedPos) = RightDoorLayout.Locked(_centerPos, lockOffset);
         Cursor = CursorType.HAND;
         BroadcastEvent = "";
-        SetUpSceneRule();
-        var chapelDone = LvMgr?.GetType().Name == "LevelManagerChapel" && ProgressData is { isChapelCompleted: true };
-        if (petRightDoor != null && !chapelDone)
+        var rules = LvMgr as IRightDoorRules;
+        rules?.SetUpRightDoor(this);
+        if (petRightDoor != null && rules is not { ShowsPetDoorAtStart: true })
             Observable.NextFrame(EngineTime.Update).Subscribe(_ => { if (petRightDoor) petRightDoor.SetActive(false); }).AddTo(this);
     }
 
-    private void SetUpSceneRule()
+    /// <summary>Opens the door <paramref name="delay"/> seconds after the scene's first event named <paramref name="name"/> (at once for 0).</summary>
+    public void OpenAfterFirst(string name, float delay)
     {
-        var lv = LvMgr;
-        if (lv == null) return;
-        var events = lv.ObjectEventObservable;
-        switch (lv.GetType().Name)
-        {
-            case "LevelManagerWallPainting":
-                OpenAfterFirst(events, "WALL_PAINTING_OPEN_DOOR", OPEN_DELAY);
-                break;
-            case "LevelManagerShadowBridge":
-                OpenAfterFirst(events, "SHADOW_BRIDGE_HORN_TRIGGERED", OPEN_DELAY);
-                break;
-            case "LevelManagerKitchen":
-                OpenAfterFirst(events, "KITCHEN_VINE_CLEANED", 0f);
-                break;
-            case "LevelManagerClock" when lv is IClockDoorRules clock:
-                clock.IsDayRP.Subscribe(day => _animator?.SetBool("IsDark", !day)).AddTo(this);
-                clock.IsOpenRP.Where(open => open).Take(1).Subscribe(_ =>
-                {
-                    DisableCollider();
-                    Observable.Timer(TimeSpan.FromSeconds(CLOCK_OPEN_DELAY)).Subscribe(_ =>
-                    {
-                        Open(false);
-                        EnableCollider();
-                    }).AddTo(this);
-                }).AddTo(this);
-                break;
-            case "LevelManagerChapel":
-                if (ProgressData is { isChapelCompleted: true })
-                {
-                    if (PetData?.level == "LevelChapel") Open(true);
-                    else ChapelOpenWithoutPet(true);
-                }
-                else
-                {
-                    events.Where(e => e.name == "CHAPEL_OPEN_DOOR").Take(1).Subscribe(_ => ChapelOpenWithoutPet(false)).AddTo(this);
-                }
-                break;
-        }
-    }
-
-    private void OpenAfterFirst(Observable<SceneObjectEvent> events, string name, float delay)
-    {
-        events.Where(e => e.name == name).Take(1).Subscribe(_ =>
+        if (LvMgr is not { } lv) return;
+        lv.ObjectEventObservable.Where(e => e.name == name).Take(1).Subscribe(_ =>
         {
             if (delay <= 0f) Open(false);
             else Observable.Timer(TimeSpan.FromSeconds(delay)).Subscribe(_ => Open(false)).AddTo(this);
         }).AddTo(this);
+    }
+
+    /// <summary>
+    /// The clock's door: dark by night; once the gems open the way it takes no taps for <see cref="CLOCK_OPEN_DELAY"/>
+    /// seconds, then opens.
+    /// </summary>
+    public void FollowClock(IClockDoorRules clock)
+    {
+        clock.IsDayRP.Subscribe(day => _animator?.SetBool("IsDark", !day)).AddTo(this);
+        clock.IsOpenRP.Where(open => open).Take(1).Subscribe(_ =>
+        {
+            DisableCollider();
+            Observable.Timer(TimeSpan.FromSeconds(CLOCK_OPEN_DELAY)).Subscribe(_ =>
+            {
+                Open(false);
+                EnableCollider();
+            }).AddTo(this);
+        }).AddTo(this);
+    }
+
+    /// <summary>Stands the door half open (<see cref="ChapelOpenWithoutPet"/>) at the scene's first event named <paramref name="name"/>.</summary>
+    public void OpenWithoutPetAtFirst(string name)
+    {
+        if (LvMgr is not { } lv) return;
+        lv.ObjectEventObservable.Where(e => e.name == name).Take(1).Subscribe(_ => ChapelOpenWithoutPet(false)).AddTo(this);
     }
 
     /// <summary>Opens the door for good: plays its opening (or shows it open at once), announces it and turns it into the exit.</summary>

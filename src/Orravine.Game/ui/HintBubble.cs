@@ -52,8 +52,8 @@ public class HintBubble : SceneObjectBase, IHintBubble
         var idx = (int)type;
         if (idx < 0 || idx >= contents.Length || _isShown) return;
         _isShown = true;
-        var inGarden = IsGardenInside();
-        if (inGarden && GetComponent<SpriteRenderer>() is { } sr) sr.SortingLayerName = UI_SORTING_LAYER;
+        var onUILayer = LvMgr is { DrawsHintBubblesOnUILayer: true };
+        if (onUILayer && GetComponent<SpriteRenderer>() is { } sr) sr.SortingLayerName = UI_SORTING_LAYER;
         DisableInput();
 
         _animator = GetComponent<Animator>();
@@ -66,7 +66,7 @@ public class HintBubble : SceneObjectBase, IHintBubble
                 .Subscribe(b =>
                 {
                     _states = b;
-                    b!.OnStateExitObservable.Take(1).Subscribe(_ => ShowContent(idx, inGarden)).AddTo(this);
+                    b!.OnStateExitObservable.Take(1).Subscribe(_ => ShowContent(idx, onUILayer)).AddTo(this);
                 }).AddTo(this);
         }
         else
@@ -75,7 +75,7 @@ public class HintBubble : SceneObjectBase, IHintBubble
         }
 
         // An animator that never leaves its opening state must not keep the icon (and so the input) waiting.
-        Observable.Timer(TimeSpan.FromSeconds(_animator != null ? ANIM_TIMEOUT : 0)).Subscribe(_ => ShowContent(idx, inGarden)).AddTo(this);
+        Observable.Timer(TimeSpan.FromSeconds(_animator != null ? ANIM_TIMEOUT : 0)).Subscribe(_ => ShowContent(idx, onUILayer)).AddTo(this);
         // Nor may a caller that forgets to hide the bubble.
         Observable.Timer(TimeSpan.FromSeconds(HIDE_TIMEOUT)).Subscribe(_ => Hide()).AddTo(this);
         Observable.EveryUpdate().Where(_ => _isContentAnimFinished && _hide).Take(1).Subscribe(_ => StopAnimation()).AddTo(this);
@@ -108,7 +108,7 @@ public class HintBubble : SceneObjectBase, IHintBubble
         Observable.Timer(TimeSpan.FromSeconds(_states != null ? ANIM_TIMEOUT : 0)).Subscribe(_ => Finish()).AddTo(this);
     }
 
-    private void ShowContent(int idx, bool inGarden)
+    private void ShowContent(int idx, bool onUILayer)
     {
         if (_isContentShown) return;
         _isContentShown = true;
@@ -122,7 +122,7 @@ public class HintBubble : SceneObjectBase, IHintBubble
         var icon = GameObject.Instantiate(template, Transform);
         icon.Transform.LocalPosition = _contentOffset;
         _contentIns = icon;
-        if (inGarden && icon.GetComponentInChildren<SpriteRenderer>() is { } sr) sr.SortingLayerName = UI_SORTING_LAYER;
+        if (onUILayer && icon.GetComponentInChildren<SpriteRenderer>() is { } sr) sr.SortingLayerName = UI_SORTING_LAYER;
         // Un-mirror the icon inside a mirrored bubble.
         if (Transform.LocalScale.X < 0) icon.Transform.LocalScale = new Vector3(-1, 1, 1);
         var iconStates = icon.GetComponentInChildren<Animator>()?.GetBehaviour<StateMachineObservalbes>();
@@ -134,12 +134,5 @@ public class HintBubble : SceneObjectBase, IHintBubble
         iconStates.OnStateUpdateObservable.Take(1).Subscribe(_ => _isContentAnimFinished = true).AddTo(this);
         // An icon whose loop never completes still lets the bubble close.
         Observable.Timer(TimeSpan.FromSeconds(ANIM_TIMEOUT)).Subscribe(_ => _isContentAnimFinished = true).AddTo(this);
-    }
-
-    private bool IsGardenInside()
-    {
-        for (var t = LvMgr?.GetType(); t != null; t = t.BaseType)
-            if (t.Name == "LevelManagerGardenInside") return true;
-        return false;
     }
 }

@@ -79,10 +79,7 @@ public class MobileUIButton : InteractiveObjectUI
 
     private bool IsTutorial(LevelManager lv)
     {
-        if (ProgressData is not { isMobileTutorialFinished: false }) return false;
-        for (var t = lv.GetType(); t != null; t = t.BaseType)
-            if (t.Name == "LevelManagerOutside") return true;
-        return false;
+        return ProgressData is { isMobileTutorialFinished: false } && lv.TeachesPhoneButtons;
     }
 
     private void SetUpTutorial(Observable<SceneObjectEvent> events)

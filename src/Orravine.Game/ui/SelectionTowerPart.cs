@@ -119,11 +119,6 @@ public class SelectionTowerPart : InteractiveObjectUI
         gm.ClearProgress();
         var pd = gm.ProgressData;
         pd.levelStartTime = GameManager.Now;
-        if (levelPart != LevelPart.BOILER) return;
-        pd.boyData.level = "LevelBoilerLoftOutside";
-        pd.boyData.prevLevel = "LevelIslandO";
-        pd.petData.level = "LevelBoilerMaze";
-        pd.petData.prevLevel = "LevelBoyRoom";
-        pd.isBackToTowerMoviePlayed = true;
+        gm.GetLevelData((int)levelPart, 0)?.hooks.AfterPicked(pd);
     }
 }

@@ -3,6 +3,7 @@ using Orravine.Engine.Audio;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Hosting;
 using Orravine.Game.Audio;
+using Orravine.Game.Tests.Core;
 
 namespace Orravine.Game.Tests.Audio;
 
@@ -35,7 +36,7 @@ public sealed class GameAudioFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(_dir, "audio"));
         Directory.CreateDirectory(Path.Combine(_dir, "scenes"));
         File.WriteAllText(Path.Combine(_dir, "audio", "Test.json"), BANK);
-        Host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = _dir });
+        Host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = _dir, RandomSeed = GameCoreFixture.DefaultSeed });
         Trace = new TraceAudioOutput { MaxFrames = 100000 };
         Host.Runtime.AddSystem(new AudioEngineSystem(Trace));
         Host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("AudioTest", root =>

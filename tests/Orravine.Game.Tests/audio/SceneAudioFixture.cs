@@ -6,6 +6,7 @@ using Orravine.Engine.Rendering;
 using Orravine.Game.Audio;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
+using Orravine.Game.Tests.Core;
 using R3;
 
 namespace Orravine.Game.Tests.Audio;
@@ -116,7 +117,7 @@ public sealed class SceneAudioFixture : IDisposable
         ComponentTypes.RegisterAssembly(typeof(GameManager).Assembly);
         Log.WriteToConsole = false;
         Log.MessageLogged += OnLogged;
-        Host = new HeadlessHost(new EngineOptions { Headless = true, DataDirectory = DataDir });
+        Host = new HeadlessHost(new EngineOptions { Headless = true, DataDirectory = DataDir, RandomSeed = GameCoreFixture.DefaultSeed });
         Host.Runtime.AddSystem(new AudioEngineSystem(Trace));
         Host.Runtime.Scenes.AddSource(Scenes);
     }

@@ -72,9 +72,18 @@ public sealed class GameCoreFixture : IDisposable
     public readonly Journal Journal = new();
     public readonly List<(string Message, LogType Type)> Logged = new();
 
+    /// <summary>The world's seed when a test names none: ORRAVINE_WORLD_SEED if set, else 1.</summary>
+    public static int DefaultSeed =>
+        int.TryParse(Environment.GetEnvironmentVariable("ORRAVINE_WORLD_SEED"), out var seed) ? seed : 1;
+
+    /// <summary>The seed of the runtime's random source: every draw of the world comes from it.</summary>
+    public readonly int Seed;
+
     /// <param name="assetsRoot">An assets folder in place of the game's (a copy with files taken out, say).</param>
-    public GameCoreFixture(string? assetsRoot = null)
+    /// <param name="seed">The world's seed; <see cref="DefaultSeed"/> when null.</param>
+    public GameCoreFixture(string? assetsRoot = null, int? seed = null)
     {
+        Seed = seed ?? DefaultSeed;
         DataDir = Path.Combine(Path.GetTempPath(), "orravine-core-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         SaveDataManager.loadedBefore = false;
@@ -82,8 +91,8 @@ public sealed class GameCoreFixture : IDisposable
         Log.WriteToConsole = false;
         Log.MessageLogged += OnLogged;
         Host = new HeadlessHost(assetsRoot == null
-            ? new EngineOptions { Headless = true, DataDirectory = DataDir }
-            : new EngineOptions { Headless = true, DataDirectory = DataDir, AssetsRoot = assetsRoot });
+            ? new EngineOptions { Headless = true, DataDirectory = DataDir, RandomSeed = Seed }
+            : new EngineOptions { Headless = true, DataDirectory = DataDir, AssetsRoot = assetsRoot, RandomSeed = Seed });
         Host.Runtime.Scenes.AddSource(Scenes);
     }
 

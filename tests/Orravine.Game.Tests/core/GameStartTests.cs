@@ -139,7 +139,7 @@ public class MissingGameMainTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_assets, "resources"));
         Orravine.Engine.Diagnostics.Log.WriteToConsole = false;
-        _host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = _assets, DataDirectory = _assets });
+        _host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = _assets, DataDirectory = _assets, RandomSeed = GameCoreFixture.DefaultSeed });
         _host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("LevelA", root => root.AddComponent<Initializer>()));
     }
 

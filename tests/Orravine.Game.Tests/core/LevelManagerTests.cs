@@ -242,15 +242,14 @@ public sealed class LevelManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("LevelGardenHall", 0f)]
-    [InlineData("LevelTowerWall", 0.25f)]
-    [InlineData("LevelIntro", 0.1f)]
-    public void On_a_phone_each_scene_sets_its_camera_brightness(string scene, float brightness)
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    public void On_a_phone_a_scene_sets_its_camera_brightness(float brightness)
     {
-        _f.Add("LevelA").Add(scene).Start("LevelA");
+        _f.Add("LevelA").Add("LevelB", setUp: m => m.phoneBrightness = brightness).Start("LevelA");
         _f.Gm.Cam!.Brightness = 0.6f;
-        _f.Gm.FastLoadScene(scene);
-        _f.Core.StepUntilLoaded(scene);
+        _f.Gm.FastLoadScene("LevelB");
+        _f.Core.StepUntilLoaded("LevelB");
         Assert.Equal(brightness, _f.Gm.Cam!.Brightness);
     }
 
@@ -262,6 +261,5 @@ public sealed class LevelManagerTests : IDisposable
         _f.Gm.FastLoadScene("LevelSelection");
         _f.Core.StepUntilLoaded("LevelSelection");
         Assert.Equal(plain, _f.Gm.Cam!.Brightness);
-        Assert.Equal(37, LUTData.LUTDatas.Count);
     }
 }

@@ -45,7 +45,7 @@ public class StateMachineObservalbesTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "animators"));
         File.WriteAllText(Path.Combine(_root, "animators", "Probe.json"), CONTROLLER);
         Orravine.Engine.Diagnostics.Log.WriteToConsole = false;
-        _host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = _root, MaxFrameTime = 1f });
+        _host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = _root, MaxFrameTime = 1f, RandomSeed = GameCoreFixture.DefaultSeed });
         _host.Runtime.Scenes.AddSource(new CodeSceneSource().Add("Test", _ => { }));
         _host.LoadScene("Test");
         var go = new GameObject("Animated");

@@ -125,17 +125,6 @@ public sealed class PropArithmeticTests
     }
 
     [Fact]
-    public void Reference_camera_positions_go_by_the_level_manager_type()
-    {
-        Assert.Equal(new Vector3(0, 0, -10), FollowCamera.ReferenceCameraPosition("LevelManagerOutside"));
-        Assert.Equal(new Vector3(0, 0, -10), FollowCamera.ReferenceCameraPosition("LevelManagerGardenInside"));
-        Assert.Equal(new Vector3(0, 0, -10), FollowCamera.ReferenceCameraPosition("LevelManagerTowerTop"));
-        Assert.Equal(new Vector3(0, 16, -10), FollowCamera.ReferenceCameraPosition("LevelManagerIslandStart"));
-        Assert.Equal(new Vector3(-7.75f, 0, -10), FollowCamera.ReferenceCameraPosition("LevelManagerLibrary"));
-        Assert.Null(FollowCamera.ReferenceCameraPosition("LevelManager"));
-    }
-
-    [Fact]
     public void Input_comes_back_only_when_the_last_counted_walk_ends_and_a_refused_walk_is_not_counted()
     {
         var c = new EntryWalkCounter();

@@ -45,11 +45,11 @@ public sealed class Playthrough : IDisposable
     /// Starts a real scene file on its own, as <c>--scene</c> does, on <paramref name="platform"/>, and runs its
     /// first frame. <paramref name="setUp"/> may add code scenes to the fixture first.
     /// </summary>
-    public static Playthrough Start(string scene, PlatformType platform = PlatformType.MOBILE, Action<GameCoreFixture>? setUp = null)
+    public static Playthrough Start(string scene, PlatformType platform = PlatformType.MOBILE, Action<GameCoreFixture>? setUp = null, int? seed = null)
     {
         StateMachineBehaviourTypes.RegisterAssembly(typeof(StateMachineObservalbes).Assembly);
         GameManager.LaunchPlatform = platform;
-        var p = new Playthrough(new GameCoreFixture(), ownsCore: true);
+        var p = new Playthrough(new GameCoreFixture(seed: seed), ownsCore: true);
         try
         {
             setUp?.Invoke(p.Core);
@@ -234,7 +234,7 @@ public sealed class Playthrough : IDisposable
     public string Describe()
     {
         var sb = new StringBuilder();
-        sb.AppendLine($"  scene '{SceneManager.ActiveSceneName}' at {Core.Time:F2} s, loading: {GameManager.Instance?.IsLoadingLevel}");
+        sb.AppendLine($"  scene '{SceneManager.ActiveSceneName}' at {Core.Time:F2} s, loading: {GameManager.Instance?.IsLoadingLevel}, world seed {Core.Seed} (ORRAVINE_WORLD_SEED)");
         foreach (var (label, c) in new[] { ("boy", GameManager.Instance?.Boy as CharaController), ("pet", GameManager.Instance?.Pet as CharaController) })
         {
             if (c is not { } ch || !ch) continue;

@@ -40,7 +40,7 @@ public sealed class DockWind : SceneObjectBase
 
     private void Schedule()
     {
-        var seconds = (EngineRuntime.Current?.Random ?? new GameRandom()).Range(MIN_INTERVAL, MAX_INTERVAL);
+        var seconds = RandomSource.Range(MIN_INTERVAL, MAX_INTERVAL);
         _nextGustAt = EngineTime.Time + seconds - 1e-6;
     }
 }

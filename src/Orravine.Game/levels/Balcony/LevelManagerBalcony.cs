@@ -209,7 +209,6 @@ public sealed class LevelManagerBalcony : LevelManager
     private void First(string evt, Action action) =>
         ObjectEventObservable.Where(e => e.name == evt).Take(1).Subscribe(_ => action()).AddTo(this);
 
-    private static GameRandom Random => EngineRuntime.Current?.Random ?? s_fallback;
+    private static GameRandom Random => RandomSource.Current;
 
-    private static readonly GameRandom s_fallback = new();
 }

@@ -114,7 +114,7 @@ public class LevelManagerBoilerLoftOutside : LevelManagerIsland
         var skip = boyData.prevLevel == LevelManagerBoilerLoft.SCENE ? 0 : 1;
         ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BOAT_SAIL_COMPLETED).Skip(skip).Subscribe(_ =>
         {
-            gm.LoadLevelIslandWithPet();
+            IslandRecord.ArriveWithPetFromTower(gm.ProgressData);
             gm.CompleteLevel((int)LevelPart.ISLAND_WITH_PET);
         }).AddTo(this);
     }

@@ -13,8 +13,6 @@ public sealed class BoyRoomLampEye : SceneObjectBase
     public const float MIN_BLINK_INTERVAL = 4.5f;
     public const float MAX_BLINK_INTERVAL = 6.5f;
 
-    private static readonly Random Rng = new();
-
     private Animator? _animator;
     private SpriteRenderer? _sr;
     private bool _isOpen;
@@ -47,6 +45,6 @@ public sealed class BoyRoomLampEye : SceneObjectBase
     private void RefreshTimer()
     {
         _blinkTimer = 0f;
-        _randInterval = MIN_BLINK_INTERVAL + (float)Rng.NextDouble() * (MAX_BLINK_INTERVAL - MIN_BLINK_INTERVAL);
+        _randInterval = RandomSource.Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
     }
 }

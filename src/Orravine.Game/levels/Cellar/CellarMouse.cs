@@ -53,13 +53,13 @@ public class CellarMouse : SceneObjectBase
 
     public void Blink()
     {
-        DelayPlayAnim("Blink", Random.Shared.NextSingle() * (maxBlinkTime - minBlinkTime) + minBlinkTime);
+        DelayPlayAnim("Blink", RandomSource.Range(minBlinkTime, maxBlinkTime));
         AtSecondExit(isIdleMouse ? Step.Tail : Step.Blink);
     }
 
     public void Tail()
     {
-        DelayPlayAnim("Tail", Random.Shared.NextSingle() * (maxTailTime - minTailTime) + minTailTime);
+        DelayPlayAnim("Tail", RandomSource.Range(minTailTime, maxTailTime));
         AtSecondExit(Step.Blink);
     }
 

@@ -10,10 +10,13 @@ namespace Orravine.Game.Levels.Chapel;
 /// <summary>
 /// A coloured circle of light in the sky whose alpha breathes between <see cref="maxAlpha"/> and
 /// <see cref="minAlpha"/>, <see cref="fadeDuration"/> each way, for as long as it lives; its material gets the
-/// colour as "_Color" and the current alpha as "_Alpha" each frame.
+/// colour as "_Color" and the current alpha as "_Alpha" each frame, which its shader paints the circle with.
 /// </summary>
 public class ChapelColorfulCircle : SceneObjectBase
 {
+    /// <summary>The shader that reads "_Color" and "_Alpha" (assets/shaders).</summary>
+    public const string SHADER = "ChapelColorfulCircle";
+
     public Color color = new(0f, 0f, 0f, 1f);
     public float maxAlpha = 1f;
     public float minAlpha = 0.8f;
@@ -38,6 +41,7 @@ public class ChapelColorfulCircle : SceneObjectBase
         }
         var sr = _sr;
         sr.Color = sr.Color.WithAlpha(maxAlpha);
+        if (sr.Material.Shader.Length == 0) sr.Material.Shader = SHADER;
         sr.Material.SetColor("_Color", color);
         FadeOutIn();
         Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => sr.Material.SetFloat("_Alpha", sr.Color.A)).AddTo(this);

@@ -32,8 +32,7 @@ public partial class ChapelStarCreator : SceneObjectBase
     public const int SPRITE_TYPE_COUNT = 5;
     public const string STAR_RESOURCE = "ChapelSkySystem/ChapelStar";
 
-    /// <summary>The draws of the star field; tests seed it.</summary>
-    public static GameRandom Random = new();
+    private static GameRandom Random => RandomSource.Current;
 
     private Transform? _tf;
     private readonly float[] _proportionList = { 0.425f, 0.475f, 0.01f, 0.07f, 0.02f };

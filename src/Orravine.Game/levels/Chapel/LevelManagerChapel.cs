@@ -5,6 +5,7 @@ using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
 using static Orravine.Game.Levels.Chapel.ChapelEvents;
+using Orravine.Game.Interaction;
 
 namespace Orravine.Game.Levels.Chapel;
 
@@ -14,7 +15,7 @@ namespace Orravine.Game.Levels.Chapel;
 /// 4 s). The pet leaves for the sky by its way out and comes back from the left edge; both leaving completes the
 /// chapter. The pet's saved scene and previous scene say which of the three entries this is.
 /// </summary>
-public class LevelManagerChapel : LevelManager
+public class LevelManagerChapel : LevelManager, IRightDoorRules
 {
     public const float PET_RETURN_X = -10.8f;
     public const float PET_RETURN_DROP = 0.3f;
@@ -160,4 +161,20 @@ public class LevelManagerChapel : LevelManager
             BroadcastObjectEvent(SceneObjectEventType.CHAPEL_OPEN_DOOR);
         });
     }
+
+    // Once the chapel is solved its door stands open: an exit while the pet is here too, else half open without it.
+    void IRightDoorRules.SetUpRightDoor(RightDoor door)
+    {
+        if (ProgressData is { isChapelCompleted: true })
+        {
+            if (GmIns?.PetData?.level == "LevelChapel") door.Open(true);
+            else door.ChapelOpenWithoutPet(true);
+        }
+        else
+        {
+            door.OpenWithoutPetAtFirst(SceneObjectEventType.CHAPEL_OPEN_DOOR);
+        }
+    }
+
+    bool IRightDoorRules.ShowsPetDoorAtStart => ProgressData is { isChapelCompleted: true };
 }

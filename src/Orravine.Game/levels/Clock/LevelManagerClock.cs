@@ -12,7 +12,7 @@ namespace Orravine.Game.Levels.Clock;
 /// colour open it), and the room's sounds, played through its audio manager. Nothing of it is saved: a reload
 /// starts in daylight.
 /// </summary>
-public sealed class LevelManagerClock : LevelManager, IClockDoorRules
+public sealed class LevelManagerClock : LevelManager, IClockDoorRules, IRightDoorRules
 {
     public const string PULL_HANDLE = BoyAnimationEvents.EVENT_PULL_HANDLE;
 
@@ -128,4 +128,6 @@ public sealed class LevelManagerClock : LevelManager, IClockDoorRules
         else Audio?.PlaySfxLampDown();
         _chainGoingDown = !_chainGoingDown;
     }
+
+    void IRightDoorRules.SetUpRightDoor(RightDoor door) => door.FollowClock(this);
 }

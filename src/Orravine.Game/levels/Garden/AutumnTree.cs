@@ -25,7 +25,6 @@ public class AutumnTree : ActiveInSeason
     public Transform? petStatueTf;
 
     private readonly Vector3 _birdOffset = new(-3.65f, -1.231f, 0f);
-    private readonly Random _random = new();
 
     /// <summary>The trigger that puts bird 2 at its step: Idle1, Idle2, Idle3Left or Idle3Right.</summary>
     public static string IdleTrigger(int birdStep, Dir birdDir) =>
@@ -116,7 +115,7 @@ public class AutumnTree : ActiveInSeason
 
     public void PlayBirdIdleAnimation(int birdIdx, float min, float max)
     {
-        var wait = min + (float)_random.NextDouble() * (max - min);
+        var wait = RandomSource.Range(min, max);
         this.After(wait, () =>
         {
             if (birdIdx < birds.Count && birds[birdIdx] is { } b && b) b.SetTrigger("Idle");

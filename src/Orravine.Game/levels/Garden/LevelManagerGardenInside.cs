@@ -1,8 +1,10 @@
 using System.Numerics;
 using Orravine.Engine;
+using Orravine.Engine.Particles;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
+using Orravine.Game.Interaction;
 
 namespace Orravine.Game.Levels.Garden;
 
@@ -12,7 +14,7 @@ namespace Orravine.Game.Levels.Garden;
 /// objects that can be seen across the seam move to the camera's side. Solved seasons raise the garden's progress one
 /// step at a time; the way back leads to the hall.
 /// </summary>
-public class LevelManagerGardenInside : LevelManager
+public class LevelManagerGardenInside : LevelManager, IParallaxLayerRules
 {
     public const float CAM_SIDE_POS = 15.45f;
     public const float CAM_LIMIT_POS = 29.0f;
@@ -254,5 +256,19 @@ public class LevelManagerGardenInside : LevelManager
             me.Hide();
             me.IsDisabled = true;
         }
+    }
+
+    // A character on the pump or standing as a statue goes on from its pose; the bubbles draw above the seasons' leaves.
+    public override bool LetsCharacterGoOnFromItsPose => true;
+
+    public override bool DrawsHintBubblesOnUILayer => true;
+
+    // A layer with particles keeps them where they are when the camera jumps across the loop's seam.
+    void IParallaxLayerRules.SetUpLayer(FollowCamera layer)
+    {
+        if (layer.GameObject.GetComponent<ParticleSystem>() == null) return;
+        ObjectEventObservable.Where(e => e.name == SceneObjectEventType.GARDEN_CAMERA_SWITCH_SIDE)
+            .Subscribe(e => layer.ShiftMeasuredCamera(e.data is Dir d && d == Dir.Left ? -SCREEN_WIDTH : SCREEN_WIDTH))
+            .AddTo(layer);
     }
 }

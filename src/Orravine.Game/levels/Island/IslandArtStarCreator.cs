@@ -39,7 +39,7 @@ public class IslandArtStarCreator : SceneObjectBase
     {
         var pd = ProgressData;
         if (pd == null) return;
-        pd.artStarDataArray ??= CreateAllIslands(EngineRuntime.Current?.Random ?? new GameRandom());
+        pd.artStarDataArray ??= CreateAllIslands(RandomSource.Current);
         if (IslandStarCreator.IslandList(pd.artStarDataArray, pd.currIsland) is not { } list) return;
         var template = Resources.Load(ART_STAR_TEMPLATE);
         if (template == null)

@@ -27,7 +27,7 @@ public sealed class IslandConstellationCreator : SceneObjectBase
             Log.Error($"{nameof(IslandConstellationCreator)} on '{GameObject.Name}': the template '{CONSTELLATION_TEMPLATE}' is missing; no constellations.");
             return;
         }
-        foreach (var (idx, pos) in Draw(EngineRuntime.Current?.Random ?? new GameRandom()))
+        foreach (var (idx, pos) in Draw(RandomSource.Current))
         {
             var go = GameObject.Instantiate(template, pos);
             if (go.GetComponent<IslandConstellation>() is not { } c) continue;

@@ -48,7 +48,7 @@ public sealed class IslandSkyFilter : SceneObjectBase
 
     public void Init(int spriteIdx, DirectionType side)
     {
-        _fadeDuration = (EngineRuntime.Current?.Random ?? new GameRandom()).Range(MIN_FADE_DURATION, MAX_FADE_DURATION) * 0.5f;
+        _fadeDuration = RandomSource.Range(MIN_FADE_DURATION, MAX_FADE_DURATION) * 0.5f;
         _side = side;
         Prepare();
         if (_sr == null) return;

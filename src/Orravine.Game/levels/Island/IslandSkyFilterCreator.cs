@@ -67,9 +67,8 @@ public sealed class IslandSkyFilterCreator : SceneObjectBase
         }).AddTo(this);
     }
 
-    private GameRandom Rng => EngineRuntime.Current?.Random ?? s_fallback;
+    private GameRandom Rng => RandomSource.Current;
 
-    private static readonly GameRandom s_fallback = new();
 
     public void CreateNextFilter()
     {

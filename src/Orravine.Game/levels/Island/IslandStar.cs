@@ -32,9 +32,8 @@ public class IslandStar : SceneObjectBase
 
     /// <summary>A fresh wait until the next dimming, from the runtime's random source.</summary>
     public static float NextInterval() =>
-        (EngineRuntime.Current?.Random ?? s_fallback).Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
+        RandomSource.Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
 
-    private static readonly GameRandom s_fallback = new();
 
     /// <summary>Dims the star at once (the clock brings it back after <see cref="blinkTime"/>).</summary>
     public void Dim() => SetAlpha(BLINK_ALPHA);

@@ -43,7 +43,7 @@ public class IslandStarCreator : SceneObjectBase
     {
         var pd = ProgressData;
         if (pd == null) return;
-        var rng = EngineRuntime.Current?.Random ?? new GameRandom();
+        var rng = RandomSource.Current;
         pd.starDataArray ??= CreateAllIslands(rng);
         if (IslandList(pd.starDataArray, pd.currIsland) is not { } list) return;
         var template = Resources.Load(STAR_TEMPLATE);

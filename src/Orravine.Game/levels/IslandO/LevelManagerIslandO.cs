@@ -7,6 +7,7 @@ using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.Island;
 using R3;
+using Orravine.Game.Interaction;
 
 namespace Orravine.Game.Levels.IslandO;
 
@@ -15,7 +16,7 @@ namespace Orravine.Game.Levels.IslandO;
 /// the road sign that picks the ordinary boat's island, the departures by the ordinary and the special boat, and the
 /// pet's limits on the island and inside the machine.
 /// </summary>
-public partial class LevelManagerIslandO : LevelManagerIsland
+public partial class LevelManagerIslandO : LevelManagerIsland, IParallaxLayerRules
 {
     public const int PET_LAYER_ISLAND = 1;
     public const int PET_LAYER_MACHINE = 10;
@@ -240,4 +241,7 @@ public partial class LevelManagerIslandO : LevelManagerIsland
         }
         IslandOScene.RefreshMaskedSprites(machineInsideMask);
     }
+
+    // The island's layers stop for good at the first movie (the departures leave the camera where the movie put it).
+    void IParallaxLayerRules.SetUpLayer(FollowCamera layer) => layer.StopAtFirstMovie();
 }

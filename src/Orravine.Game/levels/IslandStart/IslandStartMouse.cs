@@ -83,7 +83,7 @@ public sealed class IslandStartMouse : InteractiveObjectBoy
     }
 
     private static float NextBlinkWait() =>
-        (EngineRuntime.Current?.Random ?? new GameRandom()).Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
+        RandomSource.Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
 
     public override void OnInteractCompleted()
     {

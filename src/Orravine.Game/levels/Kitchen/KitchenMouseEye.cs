@@ -37,7 +37,7 @@ public class KitchenMouseEye : SceneObjectBase
     public void Blink()
     {
         if (!IsShown) return;
-        var wait = MIN_BLINK_INTERVAL + Random.Shared.NextSingle() * (MAX_BLINK_INTERVAL - MIN_BLINK_INTERVAL);
+        var wait = RandomSource.Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
         this.After(wait, () =>
         {
             _animator?.SetTrigger("Blink");

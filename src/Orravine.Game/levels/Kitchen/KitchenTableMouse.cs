@@ -66,7 +66,7 @@ public class KitchenTableMouse : SceneObjectBase
     }
 
     /// <summary>Blinks after a random wait of 5 to 7 s, for the whole scene.</summary>
-    public void Blink() => _blinkIn = MIN_BLINK_INTERVAL + Random.Shared.NextSingle() * (MAX_BLINK_INTERVAL - MIN_BLINK_INTERVAL);
+    public void Blink() => _blinkIn = RandomSource.Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
 
     // The wait counts down on the frame clock, so blinking for the whole scene makes no timers.
     protected override void Update()

@@ -3,6 +3,7 @@ using Orravine.Engine.Time;
 using Orravine.Game.Core;
 using R3;
 using Orravine.Game.Characters;
+using Orravine.Game.Interaction;
 
 namespace Orravine.Game.Levels.Kitchen;
 
@@ -11,7 +12,7 @@ namespace Orravine.Game.Levels.Kitchen;
 /// the first breath, narrows the boy's walk while he pushes, and sends breaths straight to the vine from its
 /// developer toggles. Nothing is saved; the puzzle starts afresh at every load.
 /// </summary>
-public class LevelManagerKitchen : LevelManager
+public class LevelManagerKitchen : LevelManager, IRightDoorRules
 {
     public const float CAMERA_TABLE_X = 9.1f;
 
@@ -188,4 +189,6 @@ public class LevelManagerKitchen : LevelManager
         if (breath != MouseBreathType.NONE)
             BroadcastObjectEvent(new SceneObjectEvent(SceneObjectEventType.KITCHEN_MOUSE_BREATH_AFFECT_VINE, null, breath));
     }
+
+    void IRightDoorRules.SetUpRightDoor(RightDoor door) => door.OpenAfterFirst(SceneObjectEventType.KITCHEN_VINE_CLEANED, 0f);
 }

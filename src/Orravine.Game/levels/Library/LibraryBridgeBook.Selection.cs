@@ -102,6 +102,8 @@ public partial class LibraryBridgeBook
         csr.SortingLayerName = _sr.SortingLayerName;
         csr.SortingOrder = _sr.SortingOrder;
         csr.Color = _sr.Color;
+        // the outgoing picture keeps the book's depth look while it fades
+        if (_sr.MaterialOrNull is { } mtr) csr.Material = mtr.Clone();
         _sr.Sprite = sprite;
         var a = _sr.Color.A;
         LibraryEvents.SetAlpha(_sr, 0f);

@@ -21,6 +21,9 @@ public partial class LibraryBridgeBook : InteractiveObjectPlayer
     public const float BRIDGE_LIMIT_POSITION = 308.0f;
     public const float VANISH_DISTANCE = 6f;
 
+    /// <summary>The shader that reads "_SpecialColor", "_Distance" and "_Brightness" (assets/shaders).</summary>
+    public const string SHADER = "LibraryBridgeBook";
+
     public Sprite? floatSprite;
     public Sprite? floatBrightSprite;
     public Sprite? bridgeSprite;
@@ -102,6 +105,7 @@ public partial class LibraryBridgeBook : InteractiveObjectPlayer
         _startRotation = new Vector3(0f, 0f, Random.Range(0f, 360f));
         Transform.LocalEulerAngles = _startRotation;
         _mtr = _sr?.Material;
+        if (_mtr is { Shader.Length: 0 }) _mtr.Shader = SHADER;
         _mtr?.SetFloat("_SpecialColor", 0f);
         // 3.
         if (r > 0.3f)
@@ -146,13 +150,12 @@ public partial class LibraryBridgeBook : InteractiveObjectPlayer
         _sr.SortingOrder = _idx + cls.orderOffset;
     }
 
-    // The material's values; without the cloud's shader the brightness also tints the sprite, so depth still reads.
+    // The material's values, which the book's shader draws its depth with (blur and darkness).
     private void SetLook(float distance, float brightness)
     {
         _mtr?.SetFloat("_Distance", distance);
         _mtr?.SetFloat("_Brightness", brightness);
         _brightness = brightness;
-        if (_sr != null) _sr.Color = new Color(brightness, brightness, brightness, _sr.Color.A);
     }
 
     /// <summary>One full turn from the starting angle (clockwise or not) over its duration, again and again.</summary>

@@ -32,9 +32,8 @@ public static class LibraryEvents
     public static BoyController? SceneBoy => GameManager.Instance?.Boy is BoyController b && b ? b : null;
 
     /// <summary>The random source of the running game (tests seed it).</summary>
-    public static GameRandom Random => EngineRuntime.Current?.Random ?? s_fallback;
+    public static GameRandom Random => RandomSource.Current;
 
-    private static readonly GameRandom s_fallback = new();
 
     /// <summary>Puts <paramref name="sr"/> on <paramref name="layer"/> with <paramref name="order"/>; nothing without one.</summary>
     public static void SetSorting(SpriteRenderer? sr, string layer, int order)

@@ -15,9 +15,6 @@ public sealed class PianoTube : SceneObjectBase
 {
     public const float SPIT_DELAY = 0.2f;
 
-    /// <summary>How far beside the hole a dropped pet lands; tests pin it.</summary>
-    public static GameRandom Random = new();
-
     public int noteIdx;
 
     private Animator? _animator;
@@ -71,7 +68,7 @@ public sealed class PianoTube : SceneObjectBase
     /// <summary>Animation event: a pet leaves the hole.</summary>
     public void OnPetSpat()
     {
-        var r = Random.Range(0.25f, 0.35f);
+        var r = RandomSource.Range(0.25f, 0.35f);
         PetController? pet;
         float x;
         if (_isOriginalPet)

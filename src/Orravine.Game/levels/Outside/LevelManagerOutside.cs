@@ -162,4 +162,7 @@ public partial class LevelManagerOutside : LevelManager
         }
         boy.AnimationStartObservable.Where(n => n == "Idle").Take(1).Subscribe(_ => boy.PlayAnim(anim)).AddTo(this);
     }
+
+    // The first scene teaches the phone buttons while the phone tutorial is unfinished.
+    public override bool TeachesPhoneButtons => true;
 }

@@ -71,7 +71,7 @@ public class OutsideCrow : SceneObjectBase
     public void Blink()
     {
         _animator?.SetTrigger("Blink");
-        var wait = MIN_BLINK_INTERVAL + Random.Shared.NextSingle() * (MAX_BLINK_INTERVAL - MIN_BLINK_INTERVAL);
+        var wait = RandomSource.Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
         _nextBlink = EngineTime.Time + wait;
     }
 }

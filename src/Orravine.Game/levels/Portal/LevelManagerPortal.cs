@@ -19,8 +19,10 @@ public sealed class LevelManagerPortal : LevelManager
     public const int TOTAL_STEPS = 4;
     public const int LOST_PASSES = 20;
 
-    /// <summary>Where the moon order and the layout are drawn from; tests seed their own.</summary>
-    public static GameRandom Random = new();
+    /// <summary>Where the moon order and the layout are drawn from: the runtime's source unless a test sets its own.</summary>
+    public static GameRandom? Random;
+
+    private static GameRandom Draws => Random ?? RandomSource.Current;
 
     /// <summary>Development setting (off in play): right passes made for the player when the room starts.</summary>
     public int devStartStep;
@@ -92,13 +94,13 @@ public sealed class LevelManagerPortal : LevelManager
 
     public void GenerateRandomMoonOrder()
     {
-        var a = Random.Range(0, TOTAL_STEPS);
+        var a = Draws.Range(0, TOTAL_STEPS);
         for (var i = 0; i < TOTAL_STEPS; i++) _moonOrder[i] = (a + i) % TOTAL_STEPS;
     }
 
     public void InitializePaintings()
     {
-        _row = Random.Range(0, _allOrders.Length);
+        _row = Draws.Range(0, _allOrders.Length);
         _activePaintings.Fill(TOTAL_STEPS, false);
         _paintingIndexes.Fill(TOTAL_STEPS, 0);
         for (var i = 0; i < TOTAL_STEPS; i++) _paintingIndexes[_allOrders[_row][i] - 1] = i;

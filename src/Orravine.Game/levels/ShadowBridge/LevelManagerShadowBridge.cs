@@ -14,7 +14,7 @@ namespace Orravine.Game.Levels.ShadowBridge;
 /// shadow mode on the wall layers, and the counts reported when the scene ends. Nothing of it is saved: every visit
 /// starts the bridge from its beginning.
 /// </summary>
-public sealed class LevelManagerShadowBridge : LevelManager
+public sealed class LevelManagerShadowBridge : LevelManager, IRightDoorRules
 {
     public const float PET_FLOOR_MIN_POS = -10.97f;
     public const float PET_FLOOR_MAX_POS = 9.17f;
@@ -205,4 +205,6 @@ public sealed class LevelManagerShadowBridge : LevelManager
             if (_fallCount < 2 && _dropCount <= 0) AchievementManager.GainAchievement(AchievementType.SHADOW_NINJA);
         }).AddTo(this);
     }
+
+    void IRightDoorRules.SetUpRightDoor(RightDoor door) => door.OpenAfterFirst(SceneObjectEventType.SHADOW_BRIDGE_HORN_TRIGGERED, RightDoor.OPEN_DELAY);
 }

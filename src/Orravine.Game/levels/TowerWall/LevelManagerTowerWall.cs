@@ -23,7 +23,7 @@ public class LevelManagerTowerWall : LevelManager
     /// <summary>A debug setting: the figure never drops.</summary>
     public bool NeverFall;
 
-    private static readonly GameRandom Rng = new();
+    private static GameRandom Rng => RandomSource.Current;
 
     private bool _isInBigWindArea;
     private float _nextWindInterval;

@@ -1,6 +1,7 @@
 using Orravine.Engine;
 using Orravine.Game.Core;
 using R3;
+using Orravine.Game.Interaction;
 
 namespace Orravine.Game.Levels.WallPainting;
 
@@ -9,7 +10,7 @@ namespace Orravine.Game.Levels.WallPainting;
 /// last painting starts itself); at five the camera pans to the exit door, the door opens, and the camera comes back
 /// to the boy, who is free again to walk out.
 /// </summary>
-public class LevelManagerWallPainting : LevelManager
+public class LevelManagerWallPainting : LevelManager, IRightDoorRules
 {
     public const float CAMERA_RETURN_DELAY = 1.5f;
     public const float FREE_BOY_DELAY = 0.5f;
@@ -56,4 +57,6 @@ public class LevelManagerWallPainting : LevelManager
             }).AddTo(this)).AddTo(this);
         cam.MoveToCharacter(Boy);
     }
+
+    void IRightDoorRules.SetUpRightDoor(RightDoor door) => door.OpenAfterFirst(SceneObjectEventType.WALL_PAINTING_OPEN_DOOR, RightDoor.OPEN_DELAY);
 }

@@ -52,8 +52,7 @@ public sealed class ChapelSkyTests : IDisposable
     [Fact]
     public void The_seeded_field_holds_about_9000_stars_inside_the_stage_and_is_made_once_per_run()
     {
-        ChapelStarCreator.Random = new GameRandom(7);
-        _p = Playthrough.Start("LevelChapelOutside");
+        _p = Playthrough.Start("LevelChapelOutside", seed: 7);
         var stars = Pd.chapelStarDataArray!;
         Assert.InRange(stars.Length, 8700, 9200);
         Assert.All(stars, s =>
@@ -70,7 +69,6 @@ public sealed class ChapelSkyTests : IDisposable
         _p.Gm.FastLoadScene("LevelChapelOutside");
         _p.UntilLoaded("LevelChapelOutside").Step(2);
         Assert.Same(stars, Pd.chapelStarDataArray);
-        ChapelStarCreator.Random = new GameRandom();
     }
 
     // ---- statues ----

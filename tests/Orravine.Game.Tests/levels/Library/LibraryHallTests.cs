@@ -2,6 +2,7 @@ using Orravine.Engine;
 using Orravine.Engine.Audio;
 using Orravine.Engine.Rendering;
 using Orravine.Game.Core;
+using Orravine.Game.Interaction;
 using Orravine.Game.Levels.Library;
 using Orravine.Game.Tests.Support;
 using R3;
@@ -120,6 +121,52 @@ public sealed class LibraryHallTests : IDisposable
         Assert.False(_p.Boy.IsDisabled);
         Assert.True(_p.Find<LibraryBell>($"{CART}/Bell").IsColliderEnabled);
         Assert.False(Pd.isBookLoaded);
+    }
+
+    [Fact]
+    public void The_pet_jumps_into_the_cart_rides_sorted_just_behind_the_box_and_jumps_down_to_the_floor_at_home()
+    {
+        var pet = _p.Pet;
+        var petSr = pet.GetComponent<SpriteRenderer>()!;
+        _p.UntilIdle().Switch().UntilIdle();
+        var (baseLayer, baseOrder) = (petSr.SortingLayerName, petSr.SortingOrder);
+        _p.Tap($"{CART}/PetEnter").UntilEvent(E.LIBRARY_PET_ENTER_CART, 10)
+          .Until("the pet sits in the box", () => pet.LayerRP.Value == 1 && pet.IsIdle, 5);
+        Assert.True(Cart.IsPetOnCart);
+        Assert.Same(Cart.Transform, pet.Transform.Parent);
+        Assert.False(_p.Find<InteractiveObjectBoy>($"{CART}/HandleBar").IsColliderEnabled);
+
+        var sortErrors = new List<string>();
+        var boxSr = Sr(CART);
+        using var sub = _p.Gm.LvMgr!.ObjectEventObservable.Where(e => e.name == E.LIBRARY_CART_CHANGE_LAYER).Subscribe(e =>
+        {
+            if ((petSr.SortingLayerName, petSr.SortingOrder) != (boxSr.SortingLayerName, boxSr.SortingOrder - 1))
+                sortErrors.Add($"{e.data}: pet {petSr.SortingLayerName} {petSr.SortingOrder}, box {boxSr.SortingLayerName} {boxSr.SortingOrder}");
+        });
+        _p.Switch();
+        Board();
+        Ring();
+        var petX = pet.Transform.Position.X;
+        var farthest = 0f;
+        _p.Until("the ride is over", () =>
+        {
+            farthest = MathF.Max(farthest, MathF.Abs(pet.Transform.Position.X - petX));
+            return _p.Named(E.LIBRARY_CART_STOP_MOVING).Any();
+        }, 16);
+        Assert.Empty(sortErrors);
+        Assert.True(farthest > 20f, $"the pet rode {farthest:F1} units");
+        Assert.Equal(petX, pet.Transform.Position.X, 2);
+
+        _p.UntilIdle().Tap($"{CART}/BoyLeave").UntilEvent(E.LIBRARY_BOY_LEAVE_CART, 10)
+          .UntilIdle().Switch().UntilIdle().Tap($"{CART}/PetLeave").UntilEvent(E.LIBRARY_PET_LEAVE_CART, 10)
+          .Until("the pet stands on the floor", () => pet.LayerRP.Value == 0 && pet.IsIdle, 5);
+        Assert.False(Cart.IsPetOnCart);
+        Assert.Null(pet.Transform.Parent);
+        Assert.Equal((baseLayer, baseOrder), (petSr.SortingLayerName, petSr.SortingOrder));
+        Assert.True(_p.Find<InteractiveObjectBoy>($"{CART}/HandleBar").IsColliderEnabled);
+        // On its feet again: it walks off.
+        var x = pet.CharaPos;
+        _p.TapWorld(-6f, -7.8f).Until("the pet walks away", () => pet.CharaPos > x + 2f, 10);
     }
 
     [Fact]

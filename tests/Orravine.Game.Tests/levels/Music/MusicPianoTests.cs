@@ -19,11 +19,7 @@ public sealed class MusicPianoTests : IDisposable
         _p.UntilIdle(30);
     }
 
-    public void Dispose()
-    {
-        PianoTube.Random = new GameRandom();
-        _p.Dispose();
-    }
+    public void Dispose() => _p.Dispose();
 
     private LevelManagerMusic Lv => (LevelManagerMusic)_p.Gm.LvMgr!;
 

@@ -23,11 +23,7 @@ public sealed class MusicRoomTests : IDisposable
         Lv.ObjectEventObservable.Subscribe(e => _timed.Add((e.name, e.data, EngineTime.Time)));
     }
 
-    public void Dispose()
-    {
-        PianoTube.Random = new GameRandom();
-        _p.Dispose();
-    }
+    public void Dispose() => _p.Dispose();
 
     private LevelManagerMusic Lv => (LevelManagerMusic)_p.Gm.LvMgr!;
 

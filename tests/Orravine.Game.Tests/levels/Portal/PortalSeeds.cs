@@ -19,5 +19,5 @@ public static class PortalSeeds
 
     public static void Use(int seed) => LevelManagerPortal.Random = new GameRandom(seed);
 
-    public static void Reset() => LevelManagerPortal.Random = new GameRandom();
+    public static void Reset() => LevelManagerPortal.Random = null;
 }
