@@ -4,6 +4,7 @@ using Orravine.Engine.Animation;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.Garden;
 using Orravine.Game.Tests.Support;
+using R3;
 using E = Orravine.Game.Core.SceneObjectEventType;
 
 namespace Orravine.Game.Tests.Levels.Garden;
@@ -25,9 +26,9 @@ public sealed class GardenInsideTests : IDisposable
     // Starts the hall, writes the record, and enters the season scene as a point of the story.
     private void Enter(SeasonType progress, SeasonType boySeason, SeasonType petSeason, bool boyInControl = true,
         StoneType boyStone = StoneType.NONE, StoneType petStone = StoneType.NONE, Vector3? boyPos = null, Vector3? petPos = null,
-        int boyLayer = 0, int petLayer = 0, string petLevel = INSIDE, Action? more = null)
+        int boyLayer = 0, int petLayer = 0, string petLevel = INSIDE, Action? more = null, PlatformType platform = PlatformType.MOBILE)
     {
-        _p = Playthrough.Start(HALL);
+        _p = Playthrough.Start(HALL, platform);
         Pd.isGardenLevelStarted = true;
         Pd.seasonProgress = progress;
         var (b, t) = (_p.Gm.BoyData, _p.Gm.PetData);
@@ -179,6 +180,36 @@ public sealed class GardenInsideTests : IDisposable
         Assert.Equal(21.075f, statue.Transform.Position.X, 3);
         Assert.True(Pd.isPetStatueTriggered);
         Assert.True(Pd.achievementStateList[(int)AchievementType.STONED]);
+    }
+
+    // On a controller the pump shows an arrow: the stick pushed down pumps (the first push takes the arrow away), and
+    // while he pumps the controller can pick the way off, which takes him down from the statue.
+    [Fact]
+    public void On_a_controller_the_stick_pumps_past_the_arrow_and_the_way_off_takes_the_boy_down_from_the_statue()
+    {
+        Enter(SeasonType.SPRING, SeasonType.SUMMER, SeasonType.AUTUMN, petPos: new Vector3(20.4f, -4, 0), boyPos: new Vector3(14f, -4, 0),
+            platform: PlatformType.SWITCH);
+        var pump = _p.Find<Pump>("PumpGroup/PumpIO");
+        var statue = _p.Find<PetStatue>("PetStatue");
+        _p.UntilIdle();
+        for (var i = 0; i < 60 && !ReferenceEquals(_p.Boy.SelectedEffectiveIO, statue); i++) _p.HoldStick(new Vector2(1, 0), 6);
+        _p.UntilIdle().Until("the statue is the one to use", () => ReferenceEquals(_p.Boy.SelectedEffectiveIO, statue), 3)
+          .Press(Orravine.Engine.Input.GamepadButton.South)
+          .Until("the boy holds the pump", () => pump.State == Pump.BoyState.READY_TO_PUMP && !pump.IsInteractingNow, 20)
+          .Check("the arrow shows the way to pump", () => pump.ArrowShown);
+        for (var i = 1; i <= 6; i++)
+        {
+            _p.Until("the boy can pump again", () => !pump.IsInteractingNow && _p.Core.Im.AllowInput, 10)
+              .HoldStick(new Vector2(0, 1), 6).UntilEvent(E.GARDEN_PUMP_WATER, 10);
+            if (i == 1) _p.Check("the first push took the arrow away", () => !pump.ArrowShown);
+        }
+        _p.Until("summer is solved", () => Pd.seasonProgress == SeasonType.SUMMER, 10)
+          .Until("the camera is back on the boy", () => _p.Core.Im.AllowInput, 12)
+          .Until("the way off can be picked", () => _p.Boy.EffectiveIOCount > 0 && !pump.IsInteractingNow, 5)
+          .Press(Orravine.Engine.Input.GamepadButton.South)
+          .Until("the boy is down from the statue", () => _p.Boy.LayerRP.Value == 0 && !_p.Boy.IsLocked && _p.Boy.IsIdle, 20)
+          .Until("input flows again", () => _p.Core.Im.AllowInput, 10);
+        _p.Finish();
     }
 
     [Fact]
@@ -382,6 +413,51 @@ public sealed class GardenInsideTests : IDisposable
         Assert.True(Pd.fruitSeedPos <= FruitSeedInside.SOLVE_X);
         Assert.Single(_p.Named(E.GARDEN_FRUIT_KICKED));
         Assert.Empty(_p.Core.Errors);
+    }
+
+    // The drop is seen: the frames the seed shows while it drops draw it leaving the branch well above and to the
+    // right of its place, coming down, never sinking below where it will lie, and ending at rest on its place.
+    [Fact]
+    public void The_winter_seed_is_seen_falling_from_the_branch_onto_its_track()
+    {
+        Enter(SeasonType.AUTUMN, SeasonType.WINTER, SeasonType.WINTER, boyPos: new Vector3(6f, -4, 0));
+        var seed = _p.Find<FruitSeedInside>("SeedTrack/WinterSeed");
+        var sr = seed.GetComponent<Orravine.Engine.Rendering.SpriteRenderer>()!;
+        var shown = new List<string>();
+        _p.Until("the seed has dropped", () =>
+        {
+            if (seed.GetComponent<Animator>() is { Speed: > 0f, Enabled: true } && sr.Sprite is { } s && (shown.Count == 0 || shown[^1] != s.Name))
+                shown.Add(s.Name);
+            return Pd.hasSeedDropped;
+        }, 10);
+        shown.Add(sr.Sprite!.Name);
+        // Where each frame draws the seed's middle, from the pictures' pivots (headless runs draw stand-ins).
+        var art = Orravine.Engine.Rendering.Art.ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art")).Sprites
+            .Where(a => a.Name.StartsWith("gi_wseed", StringComparison.Ordinal)).ToDictionary(a => a.Name);
+        var drawn = shown.Select(n => art[n]).Select(a =>
+            new Vector2((0.5f - a.Pivot.X) * a.Width, (0.5f - a.Pivot.Y) * a.Height) / a.PixelsPerUnit).ToList();
+        Assert.True(drawn.Count > 10, $"{drawn.Count} frames of the fall seen");
+        Assert.True(drawn[0].Y > 2.5f && drawn[0].X > 1f, $"it starts at {drawn[0]} from its place, not up on the branch");
+        Assert.All(drawn, c => Assert.True(c.Y >= -0.01f, $"drawn at {c}, below its track"));
+        Assert.True(drawn[^1].Length() < 0.01f, $"it ends at {drawn[^1]} from its place");
+        Assert.True(drawn.Take(5).Zip(drawn.Skip(1)).All(p => p.Second.Y < p.First.Y), "it falls");
+    }
+
+    // From either side the boy takes a small step onto the stone and stands on it.
+    [Theory]
+    [InlineData(-26f)]
+    [InlineData(-17.5f)]
+    public void The_boy_steps_onto_a_hive_stone_with_a_small_step(float from)
+    {
+        Enter(SeasonType.SPRING, SeasonType.SUMMER, SeasonType.SUMMER, boyPos: new Vector3(from, -4, 0));
+        var anims = new List<string>();
+        using var sub = _p.Boy.AnimationStartObservable.Subscribe(a => anims.Add(a));
+        var stone = _p.Find<GardenHiveStoneBoyIO>("Hive/StoneBoyLeft");
+        _p.UntilIdle().Tap("Hive/StoneBoyLeft").UntilEvent(E.GARDEN_BOY_STEP_ON_STONE_FINISH, 20);
+        Assert.Equal("SmallStep", anims.LastOrDefault(a => a != "Idle"));
+        Assert.Equal(StoneType.LEFT, _p.Gm.BoyData.stone);
+        _p.UntilIdle();
+        Assert.InRange(_p.Boy.CharaPos - stone.Transform.Position.X, -0.15f, 0.15f);
     }
 
     [Fact]
