@@ -319,7 +319,7 @@ dock = {
         obj("Top", (-15.5, TOP), [sr("dk_top", "Background", 4)]),
         obj("Lamp", (-10.8, -6.4), [sr("dk_lamp", "Background", 6)]),
         obj("LoftDoor", (-15.0, QB), [sr("dk_door", "Background", 3)]),
-        obj("LadderLow", (-20.1, QB + 0.4), [sr("dk_ladder_low", "Background", 5)]),
+        obj("LadderLow", (-20.1, QB), [sr("dk_ladder_low", "Background", 5)], scale=[1, 6.8 / 6.4]),  # from the quay up to the middle level
         obj("LadderUp", (-11.0, MID), [sr("dk_ladder_up", "Background", 5)]),
         obj("Ledge1", (-22.9, -7.5), [sr("dk_ledge", "Background", 6)]),
         obj("Ledge2", (-13.5, 1.2), [sr("dk_ledge", "Background", 6)]),
