@@ -125,4 +125,4 @@ loop("AmbientClouds", "Clouds drifting to and fro past the tower.", names, 2)
 
 sheet.write("assets/art/ambient.json", "Small life at rest: weeds, smoke, curtains, sea glints, sky discs, lamp motes and clouds.")
 for name, note, ctrl in LOOPS:
-    write("assets/animators/%s.json" % name, note, ctrl)
+    write("assets/animators/%s.json" % name, ctrl, note)

@@ -3,6 +3,7 @@ using System.Text;
 using Orravine.Engine;
 using Orravine.Engine.Particles;
 using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Art;
 using Orravine.Game.Tests.Support;
 
 namespace Orravine.Game.Tests.Assets;
@@ -39,7 +40,7 @@ public sealed class MotionAtRestTests
             if (root.Name is "Boy" or "Pet") continue;
             foreach (var r in root.GetComponentsInChildren<Renderer>())
             {
-                if (!r.IsActiveAndEnabled || (r.WorldBounds is { } b && !Overlaps(b, view))) continue;
+                if (!r.IsActiveAndEnabled || (Bounds(r) is { } b && !Overlaps(b, view))) continue;
                 var m = r.Transform.LocalToWorld2D();
                 var sb = new StringBuilder();
                 sb.Append(FormattableString.Invariant($"{m.M11:0.000} {m.M12:0.000} {m.M21:0.000} {m.M22:0.000} {m.M31:0.00} {m.M32:0.00}"));
@@ -54,13 +55,28 @@ public sealed class MotionAtRestTests
                         sb.Append(FormattableString.Invariant($" {ps.ParticleCount} {sum.X:0.00} {sum.Y:0.00}"));
                         break;
                 }
-                shot[Path(r.Transform) + "#" + r.GetType().Name] = sb.ToString();
+                shot[PathOf(r.Transform) + "#" + r.GetType().Name] = sb.ToString();
             }
         }
         return shot;
     }
 
+    private static readonly Lazy<Dictionary<string, ArtSprite>> s_art = new(() =>
+        ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art")).Sprites.ToDictionary(s => s.Name));
+
+    /// <summary>Where the renderer draws: a sprite by its art's canvas (the headless game draws stand-ins), else its own bounds.</summary>
+    private static RectF? Bounds(Renderer r)
+    {
+        if (r is not SpriteRenderer { Sprite: { } sprite } || !s_art.Value.TryGetValue(sprite.Name, out var art)) return r.WorldBounds;
+        var m = r.Transform.LocalToWorld2D();
+        var (w, h) = (art.Width / art.PixelsPerUnit, art.Height / art.PixelsPerUnit);
+        var (x0, y0) = (-art.Pivot.X * w, -art.Pivot.Y * h);
+        var corners = new[] { new Vector2(x0, y0), new Vector2(x0 + w, y0), new Vector2(x0, y0 + h), new Vector2(x0 + w, y0 + h) }.Select(c => Vector2.Transform(c, m)).ToList();
+        var (minX, minY) = (corners.Min(c => c.X), corners.Min(c => c.Y));
+        return new RectF(minX, minY, corners.Max(c => c.X) - minX, corners.Max(c => c.Y) - minY);
+    }
+
     private static bool Overlaps(RectF a, RectF b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    private static string Path(Transform t) => t.Parent == null ? t.Name : Path(t.Parent) + "/" + t.Name;
+    private static string PathOf(Transform t) => t.Parent == null ? t.Name : PathOf(t.Parent) + "/" + t.Name;
 }
