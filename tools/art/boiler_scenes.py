@@ -81,6 +81,8 @@ room = {
                 {"type": "BoilerRoomBubble", "delay": 0.4 + 0.5 * i, "startPos": [0.4 * i - 0.4, 0.3], "endPos": [0.4 * i - 0.2, 2.0], "moveDuration": 1.6}])
              for i in range(3)]),
         obj("Lamp", (10.2, 1.6), [sr("br_lamp", "Background", 8)]),
+        obj("LampMotes", (10.2, 1.3), [sr("am_motes04", "Background", 9), anim("AmbientLampMotes")]),
+        obj("BoilerSteam", (3.2, FLOOR + 6.0), [sr("am_smoke01", "Background", 9), anim("AmbientSmoke")], scale=[0.7, 0.7]),
         obj("GasValve", (10.2, FLOOR), [sr("br_valve", "Default", 6), box((1.4, 2.3), (0, 1.15)),
             {"type": "RotateValve", "Layer": 0, "InteractAnim": "RotateValveRedStart", "LeftFixedPos": -0.9, "RightFixedPos": 0.9,
              "NeedCharaIdle": True, "BroadcastEvent": "BOILER_ROOM_SWITCH_GAS", "NSActionIconOffset": [0, 2.8]}], layer=9),

@@ -21,6 +21,9 @@ public sealed class MotionAtRestTests
     public void Something_in_view_moves_within_five_seconds(string scene)
     {
         using var p = Playthrough.Start(scene);
+        // At rest: past the opening (a movie, a card, a character walking in), the one in control idle and input
+        // flowing; a scene that never hands over control is looked at after half a minute.
+        for (var waited = 0; waited < 1800 && !AtRest(p); waited += 10) p.Step(10);
         p.Step(60);
         var before = Snapshot();
         p.Step(300);
@@ -28,6 +31,9 @@ public sealed class MotionAtRestTests
         var changed = after.Where(kv => !before.TryGetValue(kv.Key, out var was) || was != kv.Value).Select(kv => kv.Key).ToList();
         Assert.True(changed.Count > 0, $"{scene}: nothing in view changed over five seconds ({after.Count} things drawn in view)");
     }
+
+    private static bool AtRest(Playthrough p) =>
+        p.Core.Im.AllowInput && p.Gm.LvMgr?.ActiveCharaControllerRP.Value is Orravine.Game.Characters.CharaController { IsIdle: true, NextState: null };
 
     /// <summary>What each drawn thing in the camera's view looks like now, by its path; characters left out.</summary>
     private static Dictionary<string, string> Snapshot()

@@ -26,6 +26,9 @@ public sealed class StandingTests
     {
         [("LevelOutside", "Ghost")] = "the ghost bobs in the air",
         [("LevelOutside", "GhostFly")] = "the ghost bobs in the air",
+        [("LevelOutside", "Spike1")] = "stands at the path's back edge, behind the boy's way",
+        [("LevelOutside", "Spike2")] = "stands at the path's back edge, behind the boy's way",
+        [("LevelOutside", "Spike3")] = "stands at the path's back edge, behind the boy's way",
         [("LevelClock", "Pendulum")] = "hangs in the clock's case",
         [("LevelCellar", "Tank/Juice")] = "fills the tank from its floor",
         [("LevelCellar", "Basket/Apples/Apple1")] = "lies in the basket, behind its front",
