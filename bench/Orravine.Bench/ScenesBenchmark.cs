@@ -22,6 +22,12 @@ public sealed class ScenesBenchmark : IBenchmark
 {
     public const string ROW_OPTION = "--scene-row";
 
+    /// <summary>Set to 1, each row also names what its slowest frames did: compiles on the main thread, collections.</summary>
+    public const string TRACE_VARIABLE = "ORRAVINE_BENCH_TRACE";
+
+    private const string TRACE_PREFIX = "TRACE ";
+    private const int TRACED_FRAMES = 3;
+
     private const int LOAD_MAX_FRAMES = 900;
     private const int WARM_UP = 30;
     private const int FRAMES = 1800;
@@ -43,9 +49,10 @@ public sealed class ScenesBenchmark : IBenchmark
         var rows = new List<Row>();
         foreach (var scene in scenes)
         {
-            var row = RunInChild(scene, Platform);
+            var (row, trace) = RunInChild(scene, Platform);
             rows.Add(row);
             Console.WriteLine("  " + row.Format());
+            foreach (var line in trace) Console.WriteLine("      " + line);
         }
         var missed = rows.Where(r => !r.Ok).ToList();
         Console.WriteLine($"  {rows.Count - missed.Count} of {rows.Count} scenes meet every goal");
@@ -61,7 +68,7 @@ public sealed class ScenesBenchmark : IBenchmark
         return JsonSceneSource.AddTo(host.Runtime).SceneNames.ToList();
     }
 
-    private static Row RunInChild(string scene, PlatformType platform)
+    private static (Row, List<string>) RunInChild(string scene, PlatformType platform)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // Started as "dotnet Orravine.Bench.dll" the process is the host, which needs the assembly named again.
@@ -73,12 +80,14 @@ public sealed class ScenesBenchmark : IBenchmark
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("ROW ", StringComparison.Ordinal));
+        var lines = output.Split('\n');
+        var trace = lines.Where(l => l.StartsWith(TRACE_PREFIX, StringComparison.Ordinal)).Select(l => l[TRACE_PREFIX.Length..].TrimEnd()).ToList();
+        var line = lines.LastOrDefault(l => l.StartsWith("ROW ", StringComparison.Ordinal));
         if (p.ExitCode != 0 || line == null)
-            return new Row(scene, 0, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}: {Last(err.Result)}{Last(output)}");
+            return (new Row(scene, 0, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}: {Last(err.Result)}{Last(output)}"), trace);
         var f = line.Split(' ');
         double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
-        return new Row(scene, D(1), D(2), D(3), (int)D(4), D(5), (int)D(6), D(7), null);
+        return (new Row(scene, D(1), D(2), D(3), (int)D(4), D(5), (int)D(6), D(7), null), trace);
     }
 
     internal static bool IsOwnApphost(string processPath) =>
@@ -100,6 +109,7 @@ public sealed class ScenesBenchmark : IBenchmark
         Directory.CreateDirectory(dataDir);
         try
         {
+            using var tracer = Environment.GetEnvironmentVariable(TRACE_VARIABLE) == "1" ? new FrameTracer() : null;
             using var host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = assets, DataDirectory = dataDir, RandomSeed = 1 });
             host.Runtime.AddSystem(new RenderSystem(new NullGraphicsDevice()));
             host.Runtime.AddSystem(new AudioEngineSystem(new TraceAudioOutput()));
@@ -119,6 +129,7 @@ public sealed class ScenesBenchmark : IBenchmark
             long bytes = 0, loadBytes = 0;
             var steadyFrames = 0;
             var ticks = new long[FRAMES];
+            var startedAt = new DateTime[FRAMES];
             var loading = new bool[FRAMES];
             var ran = 0;
             for (; ran < FRAMES && !host.Runtime.QuitRequested; ran++)
@@ -127,6 +138,7 @@ public sealed class ScenesBenchmark : IBenchmark
                 // The frame that builds the asked-for scene ends its load (the flag drops inside it): it belongs to the load.
                 var wasAsked = Loading();
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                startedAt[i] = DateTime.UtcNow;
                 var t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
@@ -161,6 +173,17 @@ public sealed class ScenesBenchmark : IBenchmark
             var sorted = steps.Order().ToList();
             var p99 = sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
             var perFrame = steadyFrames == 0 ? 0 : (double)bytes / steadyFrames;
+            if (tracer != null)
+            {
+                Thread.Sleep(500); // the runtime hands its events over a little late
+                var slowest = Enumerable.Range(0, ran).Where(i => !loading[i]).OrderByDescending(i => ticks[i]).Take(TRACED_FRAMES);
+                foreach (var i in slowest)
+                {
+                    var ms = ticks[i] * 1000.0 / Stopwatch.Frequency;
+                    var end = startedAt[i] + TimeSpan.FromMilliseconds(ms);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TRACE_PREFIX}frame {i} {ms:F2} ms: {tracer.Describe(startedAt[i], end)}"));
+                }
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {mean:F4} {p99:F4} {max:F4} {maxFrame} {perFrame:F1} {loads} {loadBytes / 1024.0:F1}"));
             return 0;
         }
