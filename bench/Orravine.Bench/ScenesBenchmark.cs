@@ -14,7 +14,7 @@ namespace Orravine.Bench;
 /// <summary>
 /// Every scene file started on its own, headless, as <c>--scene</c> starts it, each in a fresh process of its own (the
 /// drawn sprites are kept for the whole run, so a scene after another would find the poses already drawn). After the
-/// load and a short warm-up it steps a fixed number of frames and reports, per scene, the mean, 99th percentile and
+/// load, the game's code warm-up and a short warm-up it steps a fixed number of frames and reports, per scene, the mean, 99th percentile and
 /// longest step and the bytes allocated per frame over the last 10 s (steady state); frames spent in a load the scene asks for are
 /// left out of the step figures and counted apart.
 /// </summary>
@@ -95,6 +95,8 @@ public sealed class ScenesBenchmark : IBenchmark
 
     private static string Last(string text) => text.Trim().Split('\n').LastOrDefault()?.Trim() ?? "";
 
+    private static double warmUpMs;
+
     /// <summary>The child's side: runs one scene and prints its figures on a line starting "ROW".</summary>
     public static int RunRow(string scene, PlatformType platform)
     {
@@ -103,6 +105,9 @@ public sealed class ScenesBenchmark : IBenchmark
         ComponentTypes.RegisterAssembly(game);
         StateMachineBehaviourTypes.RegisterAssembly(game);
         GameManager.LaunchPlatform = platform;
+        var launched = Stopwatch.StartNew();
+        var warmUp = GameManager.StartCodeWarmUp(); // as the program does at launch
+        warmUp.ContinueWith(t => warmUpMs = launched.Elapsed.TotalMilliseconds, TaskScheduler.Default);
         var assets = AssetPaths.FindAssetsRoot();
         ArtCatalogue.RegisterFolder(Path.Combine(assets, "art"));
         var dataDir = Path.Combine(Path.GetTempPath(), "orravine-bench-scenes-" + Guid.NewGuid().ToString("N"));
@@ -120,6 +125,9 @@ public sealed class ScenesBenchmark : IBenchmark
             }
             static bool Loading() => GameManager.Instance is { IsLoadingLevel: true };
             for (var i = 0; i < LOAD_MAX_FRAMES && (i == 0 || Loading()); i++) host.Step();
+            // The game's code warm-up runs beside its first frames and is done within the first second or two of
+            // play; the bench steps frames far faster than 60 a second, so it waits for it as play would have.
+            CodeWarmUp.Background?.Wait();
             host.Step(WARM_UP);
 
             var steps = new List<double>(FRAMES);
@@ -175,6 +183,7 @@ public sealed class ScenesBenchmark : IBenchmark
             var perFrame = steadyFrames == 0 ? 0 : (double)bytes / steadyFrames;
             if (tracer != null)
             {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TRACE_PREFIX}code warm-up: {warmUp.Result} methods, done {warmUpMs:F0} ms after launch"));
                 Thread.Sleep(500); // the runtime hands its events over a little late
                 var slowest = Enumerable.Range(0, ran).Where(i => !loading[i]).OrderByDescending(i => ticks[i]).Take(TRACED_FRAMES);
                 foreach (var i in slowest)

@@ -115,6 +115,7 @@ public static class Program
         GameManager.LaunchPlatform = o.Platform;
         InputManager.DevModeSetting = o.Dev;
         GameManager.LaunchWindowed = o.Windowed;
+        GameManager.StartCodeWarmUp();
     }
 
     private static bool StartScene(EngineRuntime runtime, string scene)

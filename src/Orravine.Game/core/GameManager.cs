@@ -192,10 +192,7 @@ public partial class GameManager : Component
         }
         // 2.
         GameObject.DontDestroyOnLoad(GameObject);
-        // The game's and the engine's code is compiled once per run on a thread beside the first frames, so the
-        // first picture does not wait for it and the first time a path runs in play (an idle action, the end of a
-        // movie) no frame stalls on compiling it.
-        CodeWarmUp.RunInBackground(typeof(GameManager).Assembly, typeof(Component).Assembly);
+        StartCodeWarmUp();
         SaveDataManager.WarmUpInBackground();
         SettingManager.StreamingAssetsDirectory = Application.StreamingAssetsPath;
         // 3.
@@ -253,6 +250,45 @@ public partial class GameManager : Component
             EngineRuntime.Current!.Screen.KeepAwake = true;
             CreateClickEffect();
         }
+    }
+
+    /// <summary>
+    /// Starts compiling the game's and the engine's code, once per run, on a thread beside the first frames: the
+    /// first picture does not wait for it, and the first time a path runs in play (an idle action, the end of a
+    /// movie) no frame stalls on compiling it. The program calls it at launch; the game manager again at its
+    /// creation, for a host that did not.
+    /// </summary>
+    public static Task<int> StartCodeWarmUp() =>
+        CodeWarmUp.RunInBackground([typeof(GameManager).Assembly, typeof(Component).Assembly], WarmUpInstantiations());
+
+    // Generic code over the game's value types that play reaches (the streams of movies, seasons and signals, the
+    // timers behind delayed actions): a whole-assembly pass cannot see it, as each such instantiation is its own code.
+    // The reactive library's generic types are compiled over the value types its streams carry in play, and over
+    // reference types (one shared body for all of them).
+    private static Type[] WarmUpInstantiations()
+    {
+        var types = new List<Type>
+        {
+            typeof(MovieName?), typeof(Dictionary<MovieName, Audio.CutsceneMusicMapping>), typeof(List<DirectionType>),
+            typeof(ValueTuple<long, Notification<Unit>>), typeof(ValueTuple<long, Unit>),
+        };
+        Type[] carried = [typeof(object), typeof(Unit), typeof(bool), typeof(int), typeof(float), typeof(MovieName), typeof(SeasonType), typeof(ValueTuple<long, Unit>)];
+        foreach (var open in typeof(Observable).Assembly.GetTypes())
+        {
+            if (!open.IsGenericTypeDefinition || open.IsNested || open.GetGenericArguments().Length != 1) continue;
+            foreach (var arg in carried)
+            {
+                try
+                {
+                    types.Add(open.MakeGenericType(arg));
+                }
+                catch (ArgumentException)
+                {
+                    // A constraint the argument does not meet.
+                }
+            }
+        }
+        return types.ToArray();
     }
 
     private bool HidesSystemPointer => Platform != PlatformType.MOBILE;
