@@ -22,6 +22,23 @@ internal sealed partial class FrameTracer : EventListener
     [LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int GetThreadId();
 
+    private const int CLOCK_THREAD_CPUTIME_ID = 3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>The calling thread's processor time in milliseconds: a frame whose wall time is far above it waited
+    /// for the processor (the machine's other work), not on its own code.</summary>
+    public static double ThreadCpuMs() =>
+        ClockGetTime(CLOCK_THREAD_CPUTIME_ID, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : double.NaN;
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime")

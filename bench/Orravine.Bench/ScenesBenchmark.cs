@@ -138,6 +138,7 @@ public sealed class ScenesBenchmark : IBenchmark
             var steadyFrames = 0;
             var ticks = new long[FRAMES];
             var startedAt = new DateTime[FRAMES];
+            var cpuMs = new double[FRAMES];
             var loading = new bool[FRAMES];
             var ran = 0;
             for (; ran < FRAMES && !host.Runtime.QuitRequested; ran++)
@@ -147,9 +148,11 @@ public sealed class ScenesBenchmark : IBenchmark
                 var wasAsked = Loading();
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 startedAt[i] = DateTime.UtcNow;
+                var cpu0 = tracer != null ? FrameTracer.ThreadCpuMs() : 0;
                 var t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
+                if (tracer != null) cpuMs[i] = FrameTracer.ThreadCpuMs() - cpu0;
                 // Only the step's own allocations count: the load check above walks the scene when there is no
                 // game manager, and that is the bench's cost, not the scene's.
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -190,7 +193,7 @@ public sealed class ScenesBenchmark : IBenchmark
                 {
                     var ms = ticks[i] * 1000.0 / Stopwatch.Frequency;
                     var end = startedAt[i] + TimeSpan.FromMilliseconds(ms);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TRACE_PREFIX}frame {i} {ms:F2} ms: {tracer.Describe(startedAt[i], end)}"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TRACE_PREFIX}frame {i} {ms:F2} ms (on the processor {cpuMs[i]:F2} ms): {tracer.Describe(startedAt[i], end)}"));
                 }
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {mean:F4} {p99:F4} {max:F4} {maxFrame} {perFrame:F1} {loads} {loadBytes / 1024.0:F1}"));

@@ -32,10 +32,10 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Starts <see cref="Run"/> for the assemblies on a background thread of low priority and returns at once, then
-    /// compiles the closed generic types given (instantiations over value types play reaches, whose code is their
-    /// own); the task answers how many methods it compiled. A second call while one runs returns the running one's task.
+    /// compiles the closed generic types and methods given (instantiations over value types play reaches, whose code
+    /// is their own); the task answers how many methods it compiled. A second call while one runs returns the running one's task.
     /// </summary>
-    public static Task<int> RunInBackground(Assembly[] assemblies, params Type[] instantiations)
+    public static Task<int> RunInBackground(Assembly[] assemblies, Type[] instantiations, params MethodInfo[] genericMethods)
     {
         lock (s_done)
         {
@@ -47,6 +47,7 @@ public static class CodeWarmUp
                 {
                     var count = Compile(assemblies);
                     foreach (var t in instantiations) count += PrepareType(t);
+                    foreach (var m in genericMethods) count += Prepare(m);
                     done.SetResult(count);
                 }
                 catch (Exception e)
@@ -138,7 +139,7 @@ public static class CodeWarmUp
 
     // Code whose first run sets something up (a type's static set-up inside the runtime's library) that compiling
     // alone does not: the sorts of the frame, by key with their items (the waking tweens by serial number, the
-    // renderers by draw order and by enable order).
+    // renderers by draw order and by enable order), and the movie reader's generated JSON code.
     private static void RunFirstUses()
     {
         Span<long> serials = [2, 1];
@@ -147,6 +148,7 @@ public static class CodeWarmUp
         Array.Sort(new ulong[] { 2, 1 }, new Renderer?[2], 0, 2);
         Span<ulong> drawKeys = [2, 1];
         drawKeys.Sort(new Renderer?[2].AsSpan());
+        Video.MovieClip.WarmUp();
     }
 
     // A closed type's own methods and constructors, and those of its nested types closed over the same arguments.

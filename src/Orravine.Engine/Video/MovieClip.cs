@@ -19,19 +19,12 @@ namespace Orravine.Engine.Video;
 /// may be left out; a card must lie within the movie. Comments and trailing commas are allowed; an unknown field
 /// is an error.
 /// </summary>
-public sealed class MovieClip
+public sealed partial class MovieClip
 {
     /// <summary>The prefix of every movie path the game asks for.</summary>
     public const string PATH_PREFIX = "Movie/";
 
     public const string FOLDER = "movies";
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
 
     public MovieClip(string name, double length, Color background, IReadOnlyList<TitleCard> cards)
     {
@@ -88,7 +81,7 @@ public sealed class MovieClip
         }
         try
         {
-            var data = JsonSerializer.Deserialize<MovieFile>(File.ReadAllText(file), s_json) ?? throw new JsonException("the file is empty");
+            var data = JsonSerializer.Deserialize(File.ReadAllText(file), MovieJson.Default.MovieFile) ?? throw new JsonException("the file is empty");
             clip = Build(name, data);
             error = "";
             return true;
@@ -98,6 +91,13 @@ public sealed class MovieClip
             error = $"Movie file '{file}': {e.Message}";
             return false;
         }
+    }
+
+    /// <summary>Reads a small movie text once, so the first movie read in play compiles none of the reader.</summary>
+    internal static void WarmUp()
+    {
+        const string text = "{\"duration\": 1, \"background\": \"#000000\", \"cards\": [{\"start\": 0, \"end\": 1, \"text\": \"a\", \"color\": \"#FFFFFF\", \"size\": 1, \"fade\": 0.5}]}";
+        Build("warm-up", JsonSerializer.Deserialize(text, MovieJson.Default.MovieFile)!);
     }
 
     private static MovieClip Build(string name, MovieFile f)
@@ -127,6 +127,13 @@ public sealed class MovieClip
 
     private static Color ParseColor(string text, string what) =>
         Color.TryParseHex(text, out var c) ? c : throw new FormatException($"{what}: '{text}' is not a colour (#RRGGBB or #RRGGBBAA).");
+
+    // The file's JSON code is generated when the engine is built: a movie read in play (after a loading screen)
+    // inspects and compiles nothing.
+    [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+    [JsonSerializable(typeof(MovieFile))]
+    private sealed partial class MovieJson : JsonSerializerContext;
 
     private sealed class MovieFile
     {

@@ -259,7 +259,37 @@ public partial class GameManager : Component
     /// creation, for a host that did not.
     /// </summary>
     public static Task<int> StartCodeWarmUp() =>
-        CodeWarmUp.RunInBackground([typeof(GameManager).Assembly, typeof(Component).Assembly], WarmUpInstantiations());
+        CodeWarmUp.RunInBackground([typeof(GameManager).Assembly, typeof(Component).Assembly], WarmUpInstantiations(), WarmUpOperators());
+
+    private static readonly Type[] s_carried =
+        [typeof(object), typeof(Unit), typeof(bool), typeof(int), typeof(float), typeof(MovieName), typeof(SeasonType), typeof(ValueTuple<long, Unit>),
+         typeof(Engine.Animation.AnimatorStateInfo)];
+
+    // The reactive library's operators (Take, Where, Subscribe …) over the same types.
+    private static System.Reflection.MethodInfo[] WarmUpOperators()
+    {
+        var methods = new List<System.Reflection.MethodInfo>();
+        foreach (var type in typeof(Observable).Assembly.GetExportedTypes())
+        {
+            if (!type.IsAbstract || !type.IsSealed) continue; // static classes hold the operators
+            foreach (var m in type.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            {
+                if (!m.IsGenericMethodDefinition || m.GetGenericArguments().Length != 1) continue;
+                foreach (var arg in s_carried)
+                {
+                    try
+                    {
+                        methods.Add(m.MakeGenericMethod(arg));
+                    }
+                    catch (ArgumentException)
+                    {
+                        // A constraint the argument does not meet.
+                    }
+                }
+            }
+        }
+        return methods.ToArray();
+    }
 
     // Generic code over the game's value types that play reaches (the streams of movies, seasons and signals, the
     // timers behind delayed actions): a whole-assembly pass cannot see it, as each such instantiation is its own code.
@@ -272,11 +302,10 @@ public partial class GameManager : Component
             typeof(MovieName?), typeof(Dictionary<MovieName, Audio.CutsceneMusicMapping>), typeof(List<DirectionType>),
             typeof(ValueTuple<long, Notification<Unit>>), typeof(ValueTuple<long, Unit>),
         };
-        Type[] carried = [typeof(object), typeof(Unit), typeof(bool), typeof(int), typeof(float), typeof(MovieName), typeof(SeasonType), typeof(ValueTuple<long, Unit>)];
         foreach (var open in typeof(Observable).Assembly.GetTypes())
         {
             if (!open.IsGenericTypeDefinition || open.IsNested || open.GetGenericArguments().Length != 1) continue;
-            foreach (var arg in carried)
+            foreach (var arg in s_carried)
             {
                 try
                 {
