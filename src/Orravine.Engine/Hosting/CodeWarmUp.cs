@@ -139,7 +139,7 @@ public static class CodeWarmUp
 
     // Code whose first run sets something up (a type's static set-up inside the runtime's library) that compiling
     // alone does not: the sorts of the frame, by key with their items (the waking tweens by serial number, the
-    // renderers by draw order and by enable order), and the movie reader's generated JSON code.
+    // renderers by draw order and by enable order).
     private static void RunFirstUses()
     {
         Span<long> serials = [2, 1];
@@ -148,7 +148,6 @@ public static class CodeWarmUp
         Array.Sort(new ulong[] { 2, 1 }, new Renderer?[2], 0, 2);
         Span<ulong> drawKeys = [2, 1];
         drawKeys.Sort(new Renderer?[2].AsSpan());
-        Video.MovieClip.WarmUp();
     }
 
     // A closed type's own methods and constructors, and those of its nested types closed over the same arguments.

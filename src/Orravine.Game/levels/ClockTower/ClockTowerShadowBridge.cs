@@ -42,7 +42,7 @@ public class ClockTowerShadowBridge : PetJumpPoint
         if (ClockTowerEvents.ScenePet is not { ShadowModeRP.Value: true } pet) return;
         pet.SetSpriteHeight(FALLEN_PET_HEIGHT);
         pet.LayerRP.Value = 10;
-        pet.ShadowModeRP.Value = false;
+        pet.SetShadowMode(false);
     }
 
     public override void OnInteractCompleted()
@@ -53,8 +53,8 @@ public class ClockTowerShadowBridge : PetJumpPoint
         this.NextFrame(() =>
         {
             if (!pet) return;
-            pet.ShadowModeRP.Value = true;
-            pet.AnimationStartObservable.Where(n => n.Contains("Jump")).Take(1).Subscribe(_ => pet.ShadowModeRP.Value = false).AddTo(this);
+            pet.SetShadowMode(true);
+            pet.AnimationStartObservable.Where(n => n.Contains("Jump")).Take(1).Subscribe(_ => pet.SetShadowMode(false)).AddTo(this);
         });
     }
 }
