@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Engine.Video;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Fading;
 using Orravine.Engine.Hosting;
@@ -194,6 +195,10 @@ public partial class GameManager : Component
         GameObject.DontDestroyOnLoad(GameObject);
         StartCodeWarmUp();
         SaveDataManager.WarmUpInBackground();
+        // The story movies are read and their characters' poses drawn here too, so a movie's first frame costs the
+        // frame it starts in almost nothing.
+        MovieClip.Preload(GameObject.Scene?.Runtime.Options.AssetsRoot ?? AssetPaths.FindAssetsRoot(),
+            LevelManager.VideoNameList.Select(n => MovieClip.PATH_PREFIX + n), GameObject.Scene?.Runtime.GetSystem<Engine.Animation.AnimatorSystem>());
         SettingManager.StreamingAssetsDirectory = Application.StreamingAssetsPath;
         // 3.
         SetWindowTitle();
