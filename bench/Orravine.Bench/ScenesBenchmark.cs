@@ -148,7 +148,8 @@ public sealed class ScenesBenchmark : IBenchmark
             var cpuMs = new double[FRAMES];
             // Per frame, the time of each step of the frame loop (1 input … 8 draw), when tracing.
             var phaseTicks = tracer != null ? new long[FRAMES, PHASE_NAMES.Length + 1] : null;
-            long phaseFrom = 0;
+            var phaseBytes = new long[FRAMES, PHASE_NAMES.Length + 1];
+            long phaseFrom = 0, bytesFrom = 0;
             var phaseFrame = 0;
             if (phaseTicks != null)
             {
@@ -157,6 +158,9 @@ public sealed class ScenesBenchmark : IBenchmark
                     var now = Stopwatch.GetTimestamp();
                     phaseTicks[phaseFrame, n] = now - phaseFrom;
                     phaseFrom = now;
+                    var allocated = GC.GetAllocatedBytesForCurrentThread();
+                    phaseBytes[phaseFrame, n] = allocated - bytesFrom;
+                    bytesFrom = allocated;
                 };
             }
             var loading = new bool[FRAMES];
@@ -172,6 +176,7 @@ public sealed class ScenesBenchmark : IBenchmark
                 var t0 = Stopwatch.GetTimestamp();
                 phaseFrom = t0;
                 phaseFrame = i;
+                bytesFrom = bytesBefore;
                 host.Step();
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
                 if (tracer != null) cpuMs[i] = FrameTracer.ThreadCpuMs() - cpu0;
@@ -219,6 +224,12 @@ public sealed class ScenesBenchmark : IBenchmark
                 }
                 var steady = Enumerable.Range(0, ran).Where(i => !loading[i]).ToArray();
                 Console.WriteLine($"{TRACE_PREFIX}mean by step: {Phases(phaseTicks!, steady)}");
+                if (bytes > 0)
+                {
+                    var rest = steady.Where(i => i >= FRAMES - STEADY).ToArray();
+                    Console.WriteLine($"{TRACE_PREFIX}bytes at rest by step, over {rest.Length} frames: " +
+                        string.Join(", ", PHASE_NAMES.Select((name, k) => $"{name} {rest.Sum(i => phaseBytes[i, k + 1])}")));
+                }
                 FrameLoop.StepDone = null;
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {mean:F4} {p99:F4} {max:F4} {maxFrame} {perFrame:F1} {loads} {loadBytes / 1024.0:F1}"));
