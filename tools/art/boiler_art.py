@@ -2,6 +2,7 @@
 """Writes assets/art/boiler.json (the boiler room, the pipe maze, the loft and the dock at the tower's foot) and the
 chapter's animator controllers (run from the repository root)."""
 import json, math, random
+from shapes import Sheet, rect, rrect, circ, ell, poly, line, glow, generated_by
 
 random.seed(31)
 P = {
@@ -13,50 +14,8 @@ P = {
     "boCream": "#E8D8B8", "boSea": "#1C3A54", "boFoam": "#9CC8D8", "boStar": "#FFF6D8", "boNight": "#050818",
     "boNight2": "#1C2452", "boTower": "#141C3C",
 }
-S = []
-
-
-def spr(name, w, h, shapes, pivot=(0.5, 0), ppu=100):
-    S.append({"name": name, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": shapes})
-
-
-def rect(x, y, w, h, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "rect", "x": x, "y": y, "w": w, "h": h, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def rrect(x, y, w, h, r, fill, fill2=None, outline=None, ow=3):
-    s = rect(x, y, w, h, fill, fill2, outline, ow); s["type"] = "roundRect"; s["r"] = r
-    return s
-
-
-def circ(cx, cy, r, fill, outline=None, ow=3):
-    s = {"type": "circle", "cx": cx, "cy": cy, "r": r, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def ell(cx, cy, rx, ry, fill, outline=None, ow=3):
-    s = {"type": "ellipse", "cx": cx, "cy": cy, "rx": rx, "ry": ry, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def poly(pts, fill, outline=None, ow=3, fill2=None):
-    s = {"type": "polygon", "points": [[round(x, 1), round(y, 1)] for x, y in pts], "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def line(x1, y1, x2, y2, width, color):
-    return {"type": "line", "x1": round(x1, 1), "y1": round(y1, 1), "x2": round(x2, 1), "y2": round(y2, 1), "width": width, "color": color}
-
-
-def glow(cx, cy, r, color):
-    return [circ(cx, cy, r, color + "10"), circ(cx, cy, r * 0.66, color + "1F"), circ(cx, cy, r * 0.36, color + "40")]
+sheet = Sheet(P)
+S, spr = sheet.sprites, sheet.spr
 
 
 def rivets(x0, y0, x1, y1, step, r, color):
@@ -290,10 +249,8 @@ for i in range(4):
         sh.append(ell(x + 40, 34 + (k % 3) * 6, 36, 4, "boFoam"))
     spr("dk_water%02d" % (i + 1), 1600, 200, sh, (0.5, 0), 50)
 
-open("assets/art/boiler.json", "w").write(
-    "// The boiler chapter: the boiler room (riveted copper boilers, the gas wheel, the high pipe switch, the crate, the fish tank),\n"
-    "// the pipe maze (cut-away tunnels, the switchable pipe, the gas ribbons, the exit hatch), the loft and the dock at the tower's foot.\n"
-    + json.dumps({"palette": P, "sprites": S}, indent=0))
+sheet.write("assets/art/boiler.json", ["The boiler chapter: the boiler room (riveted copper boilers, the gas wheel, the high pipe switch, the crate, the fish tank),",
+                                       "the pipe maze (cut-away tunnels, the switchable pipe, the gas ribbons, the exit hatch), the loft and the dock at the tower's foot."])
 
 
 # ================= animator controllers =================
@@ -302,7 +259,7 @@ def controller(name, comment, states, clips, params=(), transitions=(), default=
          "layers": [{"name": "Base", "defaultState": default or states[0][0],
                      "states": [{"name": s, "clip": c} for s, c in states], "transitions": list(transitions)}],
          "clips": clips}
-    open("assets/animators/%s.json" % name, "w").write("// " + comment + "\n" + json.dumps(c, indent=1))
+    open("assets/animators/%s.json" % name, "w").write(generated_by() + "// " + comment + "\n" + json.dumps(c, indent=1))
 
 
 def loop(sprites, fps):

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the boiler chapter's scene files: LevelBoilerRoom, LevelBoilerMaze and LevelBoilerLoft (run from the repository root)."""
 import json
+from shapes import generated_by
 
 
 def sr(sprite, layer="Default", order=0, color=None):
@@ -33,7 +34,7 @@ def follow(speed, kind="ONLY_X"):
 
 def write(name, notes, scene):
     text = "".join("// " + l + "\n" for l in notes) + json.dumps(scene, indent=1)
-    open("assets/scenes/%s.json" % name, "w").write(text + "\n")
+    open("assets/scenes/%s.json" % name, "w").write(generated_by() + text + "\n")
 
 
 # ======================= the boiler room =======================

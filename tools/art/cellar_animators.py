@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the cellar's animator controllers into assets/animators (run from the repository root)."""
 import json
+from shapes import generated_by
 D='assets/animators/'
 def trig(*n): return [{"name":x,"type":"trigger"} for x in n]
 def T(f,t,p=None,exit=False):
@@ -18,7 +19,7 @@ def ctl(name,comment,params,default,states,trans,clips,smo=False):
     layer={"name":"Base","defaultState":default,"states":[{"name":s,"clip":c} for s,c in states],"transitions":trans}
     if smo: layer["behaviours"]=["StateMachineObservalbes"]
     d={"parameters":params,"layers":[layer],"clips":clips}
-    open(D+name+'.json','w').write("// "+comment+"\n"+json.dumps(d,indent=1))
+    open(D+name+'.json','w').write(generated_by() + "// "+comment+"\n"+json.dumps(d,indent=1))
 ev=lambda f,fn:[{"frame":f,"function":fn}]
 for kind, way in (("H", "h"), ("V", "v")):
     ctl("CellarPipeSegment" + kind, "A pipe segment of the cellar machine: a bulge runs along it forward (rubbish) or back (water).",

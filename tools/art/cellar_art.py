@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/art/cellar.json: the cellar's and the yard's procedural sprites (run from the repository root)."""
 import json, math, random
+from shapes import Sheet, rect, rrect, circ, ell, poly, line, glow
 
 random.seed(6)
 P = {
@@ -13,56 +14,12 @@ P = {
     "ceMoon": "#E8E4F4", "ceRubbish": "#6E6A4A", "ceRubbish2": "#8A7A5A", "ceFg": "#140E0C", "ceStone": "#4A4650",
     "ceStone2": "#35323C", "ceWeed": "#2E4A34",
 }
-S = []
+sheet = Sheet(P)
+S, spr = sheet.sprites, sheet.spr
 
 
 def A(name, alpha):
     return (P[name] if name in P else name) + "%02X" % max(0, min(255, int(alpha)))
-
-
-def spr(name, w, h, shapes, pivot=(0.5, 0), ppu=100):
-    S.append({"name": name, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": shapes})
-
-
-def rect(x, y, w, h, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "rect", "x": x, "y": y, "w": w, "h": h, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def rrect(x, y, w, h, r, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "roundRect", "x": x, "y": y, "w": w, "h": h, "r": r, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def circ(cx, cy, r, fill, outline=None, ow=3):
-    s = {"type": "circle", "cx": cx, "cy": cy, "r": r, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def ell(cx, cy, rx, ry, fill, outline=None, ow=3):
-    s = {"type": "ellipse", "cx": cx, "cy": cy, "rx": rx, "ry": ry, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def poly(pts, fill, outline=None, ow=3, fill2=None):
-    s = {"type": "polygon", "points": [[round(x, 1), round(y, 1)] for x, y in pts], "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def line(x1, y1, x2, y2, width, color):
-    return {"type": "line", "x1": round(x1, 1), "y1": round(y1, 1), "x2": round(x2, 1), "y2": round(y2, 1), "width": width, "color": color}
-
-
-def glow(cx, cy, r, color):
-    return [circ(cx, cy, r, color + "10"), circ(cx, cy, r * 0.66, color + "1F"), circ(cx, cy, r * 0.36, color + "40")]
 
 
 # ---------------- the cellar ----------------
@@ -254,5 +211,5 @@ for x in range(10, 2000, 90):
     fence.append(poly([(x, 80), (x + 10, 50), (x + 16, 80)], "ceWeed"))
 spr("yard_fence", 2000, 80, fence, ppu=50)
 
-json.dump({"palette": P, "sprites": S}, open("assets/art/cellar.json", "w"), indent=1)
+sheet.write("assets/art/cellar.json", "The cellar's machine room and the yard outside it.", indent=1)
 print(len(S), "sprites")

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/scenes/LevelCellar.json and LevelCellarOutside.json (run from the repository root)."""
 import json
+from shapes import generated_by
 def S(sprite, layer="Background", order=0, **kw):
     d={"type":"SpriteRenderer","Sprite":sprite,"SortingLayerName":layer,"SortingOrder":order}; d.update(kw); return d
 def O(name,pos=None,comps=None,children=None,layer=None,scale=None):
@@ -153,5 +154,5 @@ hdr_c="""// LevelCellar: the cellar with its machine. The tank stands over the b
 hdr_y="""// LevelCellarOutside: the yard outside the cellar: the cellar window and its ledge (the pet's way in), the cellar
 // door barred by a plank, the rubbish pipe, and the gate at the right where both characters leave the chapter.
 """
-open('assets/scenes/LevelCellar.json','w').write(hdr_c+json.dumps(cellar,indent=1))
-open('assets/scenes/LevelCellarOutside.json','w').write(hdr_y+json.dumps(yard,indent=1))
+open('assets/scenes/LevelCellar.json','w').write(generated_by() + hdr_c+json.dumps(cellar,indent=1))
+open('assets/scenes/LevelCellarOutside.json','w').write(generated_by() + hdr_y+json.dumps(yard,indent=1))

@@ -1,5 +1,6 @@
 # Writes assets/scenes/LevelChapel.json and LevelChapelOutside.json (the places are worked out here).
 import json
+from shapes import generated_by
 
 def sr(sprite, layer="Background", order=0, color=None, **kw):
     c = {"type": "SpriteRenderer", "Sprite": sprite, "SortingLayerName": layer, "SortingOrder": order}
@@ -34,7 +35,7 @@ def audio(name):
     return obj(name, (0, 0), [{"type": "AudioBankLoader", "Banks": ["Chapel"]}, dict(AUDIO)])
 
 def write(path, notes, scene):
-    open(path, "w").write("".join("// " + l + "\n" for l in notes) + json.dumps(scene, indent=1) + "\n")
+    open(path, "w").write(generated_by() + "".join("// " + l + "\n" for l in notes) + json.dumps(scene, indent=1) + "\n")
 
 # ---------------- inside ----------------
 DOOR_X = 11.2

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/art/clocktower.json: the clock tower's inside and circle room sprites (run from the repository root)."""
 import json, math, random
+from shapes import Sheet, rect, rrect, circ, ell, poly, line, glow
 
 random.seed(20)
 P = {
@@ -9,46 +10,12 @@ P = {
     "ctBrass2": "#8A6A34", "ctIron": "#2E2A36", "ctIron2": "#3E3A48", "ctStone": "#6A6478", "ctStone2": "#524C60",
     "ctGlow": "#FFD27A", "ctCool": "#9AB0E0", "ctRing0": "#C86A5A", "ctRing1": "#6AA0C8", "ctRing2": "#8AC86A", "ctRing3": "#B8A0D8",
 }
-S = []
+sheet = Sheet(P)
+S = sheet.sprites
 
 
 def spr(name, w, h, shapes, pivot=(0.5, 0.5), ppu=100):
-    S.append({"name": name, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": shapes})
-
-
-def rect(x, y, w, h, fill, fill2=None, outline=None, ow=3, gradient=None):
-    s = {"type": "rect", "x": x, "y": y, "w": w, "h": h, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if gradient: s["gradient"] = gradient
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def rrect(x, y, w, h, r, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "roundRect", "x": x, "y": y, "w": w, "h": h, "r": r, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def circ(cx, cy, r, fill, outline=None, ow=3):
-    s = {"type": "circle", "cx": cx, "cy": cy, "r": r, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def line(x1, y1, x2, y2, w, c):
-    return {"type": "line", "x1": x1, "y1": y1, "x2": x2, "y2": y2, "width": w, "color": c}
-
-
-def poly(pts, fill, outline=None, ow=3):
-    s = {"type": "polygon", "points": [[round(x, 1), round(y, 1)] for x, y in pts], "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def glow(cx, cy, r, col):
-    return [circ(cx, cy, r, col + "40"), circ(cx, cy, r * 0.66, col + "1F"), circ(cx, cy, r * 0.4, col + "10")][::-1][::-1]
+    sheet.spr(name, w, h, shapes, pivot, ppu)
 
 
 def gear(cx, cy, r, teeth, fill, hole=None, spokes=0, outline=None):
@@ -331,8 +298,6 @@ for f in range(3):
         pivot=(0.5, 0), ppu=100)
 spr("cr_floor", 1600, 200, [rect(0, 0, 1600, 200, "#16121E")], pivot=(0.5, 1), ppu=50)
 
-open("assets/art/clocktower.json", "w").write(
-    "// The clock tower: the two-floor shaft (wall, far gears, beams, floor, bridge), the lift with its cage, chains,\n"
-    "// handle, gears and counterweight, the round door with its ball and ring lights, the floor lights, the inner door,\n"
-    "// the window, and the circle room (its rings, filters, patterns and candles). Written by tools/art/clocktower_art.py.\n"
-    + json.dumps({"palette": P, "sprites": S}, indent=0))
+sheet.write("assets/art/clocktower.json", ["The clock tower: the two-floor shaft (wall, far gears, beams, floor, bridge), the lift with its cage, chains,",
+                                           "handle, gears and counterweight, the round door with its ball and ring lights, the floor lights, the inner door,",
+                                           "the window, and the circle room (its rings, filters, patterns and candles)."])

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/audio/ClockTower.json: a distinct synthesised sound for every event the clock tower plays."""
 import json
+from shapes import generated_by
 A = "event:/ClockTower/"
 E = {}
 E[A + "Music"] = {"bus": "bus:/Music", "loop": True, "volume": 0.3, "fadeOutMs": 1500, "envelope": {"attackMs": 800},
@@ -44,7 +45,7 @@ shot("PushDoorStart", "square", [98, 82], 80, 700, hold=100, noise="pink")
 shot("DoorLocked", "square", [330, 0, 311], 60, 1600, hold=80, noise="white")
 shot("LampChainLeft", "square", [440, 0, 415, 0, 392], 70, 2500, hold=500)
 shot("LampChainRight", "square", [494, 0, 466, 0, 440], 70, 2500, hold=500)
-open("assets/audio/ClockTower.json", "w").write(
+open("assets/audio/ClockTower.json", "w").write(generated_by() + 
     "// The clock tower: the music, the ambiences of its three scenes and the gears, the rings rolling, the gear loop,\n"
     "// the pendulum tick, the round door's push, the lamps' chains and every one-shot of the lift, power and lamps.\n"
     + json.dumps({"folders": [A], "events": E}, indent=1))

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/scenes/LevelClockTower.json and LevelClockTowerCircleRoom.json (run from the repository root)."""
 import json
+from shapes import generated_by
 G = -9.581   # the ground floor's walk line
 B = 18.109   # the bridge's walk line
 LIFT_FLOOR = G + 1.0
@@ -224,8 +225,8 @@ hdr_r = """// LevelClockTowerCircleRoom: the round chamber behind the door, the 
 // bottom of the rings (centre y 0.6); ring 3, the pet's way round, carries the exit arch, which reaches the pet at
 // 0 degrees. Written by tools/art/clocktower_scenes.py.
 """
-open("assets/scenes/LevelClockTower.json", "w").write(hdr_t + json.dumps(tower, indent=1))
-open("assets/scenes/LevelClockTowerCircleRoom.json", "w").write(hdr_r + json.dumps(room, indent=1))
+open("assets/scenes/LevelClockTower.json", "w").write(generated_by() + hdr_t + json.dumps(tower, indent=1))
+open("assets/scenes/LevelClockTowerCircleRoom.json", "w").write(generated_by() + hdr_r + json.dumps(room, indent=1))
 
 GO = -12.9   # the outside's walk line (the pet's base height)
 outside = {
@@ -287,4 +288,4 @@ hdr_o = """// LevelClockTowerOutside: the tower's face with the great clock (cen
 // once the clock runs, knocks the bar off the door (x 1.2) and steps onto the stone step (layer 1, x 10 to 22.15) at
 // the last ladder (x 12.6). Written by tools/art/clocktower_scenes.py.
 """
-open("assets/scenes/LevelClockTowerOutside.json", "w").write(hdr_o + json.dumps(outside, indent=1))
+open("assets/scenes/LevelClockTowerOutside.json", "w").write(generated_by() + hdr_o + json.dumps(outside, indent=1))

@@ -1,13 +1,15 @@
 # Island O (the star machine) and the hidden island: writes assets/art/islando.json.
 import json, math, random
+from shapes import Sheet, glow
 random.seed(30)
 pal = {"ioInk": "#1A1622", "ioSkyTop": "#050818", "ioSkyLow": "#1C2452", "ioFar": "#141C3C", "ioMid": "#2B2A4C",
        "ioWalk": "#3E5A4A", "ioWalkDark": "#2C4236", "ioLight": "#FFF6D8", "ioTouch": "#F2C14E", "ioSea": "#1C3A54",
        "ioFoam": "#9CC8D8", "ioTower": "#FFD36B", "ioHidden": "#6FC8FF", "ioBrass": "#A8843A", "ioBrassDark": "#6E5524",
        "ioBrassLight": "#D8B060", "ioIron": "#3A3A4E", "ioWood": "#5A4030", "ioWoodDark": "#3A2A20",
        "ihSkyTop": "#04101E", "ihSkyLow": "#123A5A", "ihStone": "#4A6A88", "ihStoneDark": "#2E4460", "ihWalk": "#355A6A"}
-S = []
-def spr(n, w, h, ppu, sh, pivot=(0.5, 0.5)): S.append({"name": n, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": sh})
+sheet = Sheet(pal)
+S = sheet.sprites
+def spr(n, w, h, ppu, sh, pivot=(0.5, 0.5)): sheet.spr(n, w, h, sh, pivot, ppu)
 def star_pts(cx, cy, r1, r2, n=5, rot=-90):
     pts = []
     for i in range(n * 2):
@@ -15,7 +17,6 @@ def star_pts(cx, cy, r1, r2, n=5, rot=-90):
         a = math.radians(rot + i * 180 / n)
         pts.append([cx + r * math.cos(a), cy + r * math.sin(a)])
     return pts
-def glow(cx, cy, r, col): return [{"type": "circle", "cx": cx, "cy": cy, "r": r * k, "fill": col + a} for k, a in ((1, "40"), (0.7, "1F"), (0.45, "10"))][::-1]
 
 # the bare night sky: a gradient with faint violet patches; its stars, drawn stars, constellations and light
 # patches come from the island sky's creators in the scene
@@ -236,5 +237,5 @@ sh = []
 for i in range(6):
     sh.append({"type": "polygon", "points": [[i * 160, 140], [i * 160 + 40, random.uniform(20, 60)], [i * 160 + 100, random.uniform(30, 70)], [i * 160 + 150, 140]], "fill": "#0E2A40"})
 spr("ih_far", 960, 140, 25, sh, (0.5, 1))
-open("assets/art/islando.json", "w").write("// Island O (the brass star machine, its tube, lights, gears and pump, the special and the ordinary boat, the dock light) and the hidden island (barred gate, ball, blue sky).\n" + json.dumps({"palette": pal, "sprites": S}, indent=0))
+sheet.write("assets/art/islando.json", "Island O (the brass star machine, its tube, lights, gears and pump, the special and the ordinary boat, the dock light) and the hidden island (barred gate, ball, blue sky).")
 print(len(S), "sprites")

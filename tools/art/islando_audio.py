@@ -1,5 +1,6 @@
 # The island O (star machine) and hidden island sound banks: writes assets/audio/IslandO.json and IslandHidden.json.
 import json
+from shapes import generated_by
 def shot(notes, wave="sine", ms=90, vol=0.45, noise=None, cutoff=2000, decay=160):
     layers = [{"wave": wave, "gain": 0.4, "notes": notes, "stepMs": ms, "noteDecay": 0.5, "filter": {"type": "lowpass", "cutoff": cutoff}}]
     if noise: layers.append({"wave": noise, "gain": 0.2, "filter": {"type": "bandpass", "cutoff": cutoff, "q": 2}})
@@ -32,4 +33,4 @@ h = {
 }
 for name, ev, note in (("IslandO", o, "Island O's star machine: its running loop (\"Inside\" opens it up), the lever, collected stars, and the pet through the tube."),
                        ("IslandHidden", h, "The trips to the hidden island: the music (\"Direction\", \"HiddenIslandProgress\", \"Portal\"), the ball, the portal and its loop.")):
-    open("assets/audio/%s.json" % name, "w").write("// " + note + "\n" + json.dumps({"folders": ["event:/%s/" % name], "events": ev}, indent=1))
+    open("assets/audio/%s.json" % name, "w").write(generated_by() + "// " + note + "\n" + json.dumps({"folders": ["event:/%s/" % name], "events": ev}, indent=1))

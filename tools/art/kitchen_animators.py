@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the kitchen's animator controllers into assets/animators (run from the repository root)."""
 import json
+from shapes import generated_by
 
 SMO = ["StateMachineObservalbes"]
 
@@ -17,7 +18,7 @@ def ctl(name, note, params, default, states, transitions, clips, behaviours=True
     layer["transitions"] = transitions
     doc = {"parameters": [{"name": p, "type": "trigger"} for p in params], "layers": [layer], "clips": clips}
     with open(f"assets/animators/{name}.json", "w") as f:
-        f.write("// " + note + "\n")
+        f.write(generated_by() + "// " + note + "\n")
         json.dump(doc, f, indent=1)
 
 

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/art/kitchen.json: the kitchen's procedural sprites (run from the repository root)."""
 import json, math, random
+from shapes import Sheet, rect, rrect, circ, ell, poly, line, glow
 
 P = {
     "kiInk": "#1A1622", "kiWall": "#4A2E26", "kiWall2": "#3A241E", "kiFar": "#2E1C18", "kiFar2": "#3A2620",
@@ -12,59 +13,13 @@ P = {
     "kiFire": "#FF7A2E", "kiFire2": "#FFD060", "kiSmoke": "#B8A8A0", "kiFlower": "#E8A0C0", "kiFruit": "#D84A4A",
     "kiTile": "#553428", "kiTile2": "#5E3A2C",
 }
-S = []
+sheet = Sheet(P)
+S, spr = sheet.sprites, sheet.spr
 
 
 def A(name, alpha):
     """A palette colour with an alpha (0..255)."""
     return P[name] + "%02X" % max(0, min(255, int(alpha)))
-
-
-def spr(name, w, h, shapes, pivot=(0.5, 0), ppu=100):
-    S.append({"name": name, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": shapes})
-
-
-def rect(x, y, w, h, fill, fill2=None, outline=None, ow=3, grad=None):
-    s = {"type": "rect", "x": x, "y": y, "w": w, "h": h, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if grad: s["gradient"] = grad
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def rrect(x, y, w, h, r, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "roundRect", "x": x, "y": y, "w": w, "h": h, "r": r, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def circ(cx, cy, r, fill, outline=None, ow=3):
-    s = {"type": "circle", "cx": cx, "cy": cy, "r": r, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def ell(cx, cy, rx, ry, fill, outline=None, ow=3, fill2=None):
-    s = {"type": "ellipse", "cx": cx, "cy": cy, "rx": rx, "ry": ry, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def poly(pts, fill, outline=None, ow=3, fill2=None):
-    s = {"type": "polygon", "points": [[round(x, 1), round(y, 1)] for x, y in pts], "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def line(x1, y1, x2, y2, width, color):
-    return {"type": "line", "x1": round(x1, 1), "y1": round(y1, 1), "x2": round(x2, 1), "y2": round(y2, 1), "width": width, "color": color}
-
-
-def glow(cx, cy, r, color):
-    return [circ(cx, cy, r, color + "10"), circ(cx, cy, r * 0.66, color + "1F"), circ(cx, cy, r * 0.36, color + "40")]
 
 
 # ---- backdrop ----
@@ -305,5 +260,5 @@ spr("kitchen_flower_wither", 40, 40, [circ(20 + math.cos(k * 1.256) * 6, 24 + ma
 for i in range(3):
     spr(f"kitchen_flower_fall{i + 1:02d}", 40, 80, [circ(20 + (i - 1) * 6, 20 + i * 25, 6, A("kiFlower", 220 - i * 70))], pivot=(0.5, 0.75))
 
-json.dump({"palette": P, "sprites": S}, open("assets/art/kitchen.json", "w"), indent=1)
+sheet.write("assets/art/kitchen.json", 'The kitchen: stove and chimney tube, pot on its rail, switches, pump, table mouse, the vine over the exit and the three breaths.', indent=1)
 print(len(S), "sprites")

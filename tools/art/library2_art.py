@@ -1,50 +1,18 @@
 #!/usr/bin/env python3
 """Writes assets/art/library_book.json and assets/art/library_bridge.json: the book scene's page and the bridge (run from the repository root)."""
-import json, math, random, sys
-sys.path.insert(0, "tools/art")
+import json, math, random
+from shapes import Sheet, rect, circ, ell, poly, line, glow
 random.seed(35)
 COVERS = ["#8E3A2E", "#2E5E7A", "#4E7A3A", "#7A5AA0", "#B07A2E", "#5A6A7A", "#8A4A6A"]
 
 
-def spr(S, name, w, h, shapes, pivot=(0.5, 0.5), ppu=100):
-    S.append({"name": name, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": shapes})
 
-
-def rect(x, y, w, h, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "rect", "x": x, "y": y, "w": w, "h": h, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def circ(cx, cy, r, fill, outline=None, ow=3):
-    s = {"type": "circle", "cx": cx, "cy": cy, "r": r, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def ell(cx, cy, rx, ry, fill, outline=None, ow=3):
-    s = {"type": "ellipse", "cx": cx, "cy": cy, "rx": rx, "ry": ry, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def poly(pts, fill, outline=None, ow=3):
-    s = {"type": "polygon", "points": [[round(x, 1), round(y, 1)] for x, y in pts], "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def line(x1, y1, x2, y2, width, color):
-    return {"type": "line", "x1": round(x1, 1), "y1": round(y1, 1), "x2": round(x2, 1), "y2": round(y2, 1), "width": width, "color": color}
-
-
-def glow(cx, cy, r, color):
-    return [circ(cx, cy, r, color + "10"), circ(cx, cy, r * 0.66, color + "1F"), circ(cx, cy, r * 0.36, color + "40")]
+def spr(sheet, name, w, h, shapes, pivot=(0.5, 0.5), ppu=100):
+    sheet.spr(name, w, h, shapes, pivot, ppu)
 
 
 # ---------------- the book scene: paper and ink ----------------
-B = []
+B = Sheet()
 INK = "#3A2E24"
 page = [rect(0, 0, 1800, 800, "#E8DCC0", "#D8C8A4")]
 for i in range(40):
@@ -84,7 +52,7 @@ spr(B, "lb_eye_open", 120, 60, [ell(60, 30, 52, 26, "#FFF6E0", outline=INK, ow=5
 spr(B, "lb_door", 260, 420, [rect(0, 0, 260, 420, "#00000000"), poly([(20, 420), (20, 120), (130, 10), (240, 120), (240, 420)], "#FFE8B0", outline=INK, ow=6)] + glow(130, 240, 150, "#FFD98A"), pivot=(0.5, 0))
 
 # ---------------- the bridge: night void, books, old gods, the far door ----------------
-R = []
+R = Sheet()
 spr(R, "lbr_sky", 1600, 800, [rect(0, 0, 1600, 800, "#0C0A14", "#2A1A28")] + [circ(random.uniform(0, 1600), random.uniform(0, 800), random.choice([1, 1.5, 2]), "#F4EBCF" + random.choice(["60", "A0", "FF"])) for _ in range(260)], ppu=5)
 lib = [rect(0, 0, 2735, 900, "#2A1A18", "#3A2620")]
 for x in range(0, 1700, 120):
@@ -119,7 +87,4 @@ spr(R, "lbr_ledge", 600, 300, [rect(0, 0, 600, 300, "#4A2E22", "#2A1A18"), rect(
 
 for fname, sprites, note in [("library_book", B, "The inside of the big book: paper and ink, storytellers, their bubbles and pictures, rings, a clock hand, an eye and a door"),
                              ("library_bridge", R, "The library bridge: night void, the library's end, the cloud's seven books, four old gods and the far door")]:
-    with open("assets/art/%s.json" % fname, "w") as f:
-        f.write("// %s (tools/art/library2_art.py).\n" % note)
-        json.dump({"palette": {}, "sprites": sprites}, f, indent=0)
-print(len(B), len(R))
+    sprites.write("assets/art/%s.json" % fname, note + ".")

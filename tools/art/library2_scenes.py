@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the library's book scene and bridge: scene files, the bridge's book templates, the eye's animator, the bridge's bank (run from the repository root)."""
 import json, os
+from shapes import generated_by
 
 WIDTHS = [1.6, 1.8, 2.0, 1.7, 1.9, 2.1, 1.75]
 
@@ -31,12 +32,12 @@ for n in range(1, 8):
          "bridgeSprite": "lbr_book%d_bridge" % n, "bridgeBrightSprite": "lbr_book%d_bridge_bright" % n, "bookWidth": w, "NSActionIconOffset": [0, 0.9]},
     ]}
     with open("assets/resources/LibraryBridgeBooks/LibraryBridgeBook%d.json" % n, "w") as f:
-        f.write("// Book %d of the library bridge's cloud: its floating and bridge pictures (plain and lit) and the width it takes on the bridge.\n" % n)
+        f.write(generated_by() + "// Book %d of the library bridge's cloud: its floating and bridge pictures (plain and lit) and the width it takes on the bridge.\n" % n)
         json.dump(t, f, indent=1)
 
 # ---- the eye of the book's pictures ----
 with open("assets/animators/LibraryBookEye.json", "w") as f:
-    f.write("// An eye on the book's page: it opens on \"Show\" and closes on \"Hide\".\n")
+    f.write(generated_by() + "// An eye on the book's page: it opens on \"Show\" and closes on \"Hide\".\n")
     json.dump({"parameters": [{"name": "Show", "type": "trigger"}, {"name": "Hide", "type": "trigger"}],
                "layers": [{"name": "Base", "defaultState": "EyeClosed", "states": [
                    {"name": "EyeClosed", "clip": "LibraryEyeClosed"}, {"name": "EyeOpen", "clip": "LibraryEyeOpen"}, {"name": "EyeShut", "clip": "LibraryEyeShut"}],
@@ -95,7 +96,7 @@ book = {
     "objects": objs,
 }
 with open("assets/scenes/LevelLibraryBook.json", "w") as f:
-    f.write("""// LevelLibraryBook: the inside of the big book, for the pet alone, flying in book mode over the page. Four
+    f.write(generated_by() + """// LevelLibraryBook: the inside of the big book, for the pet alone, flying in book mode over the page. Four
 // storytellers stand on the page, one per story; the current one shows in its bubble the symbols of its chapter's
 // correct books (the hall's symbols at the indices of the chapter's correct list). With all of them in the big book,
 // it tells its story: its picture is drawn in through its mask, then its ring turns into place (the ring is the part
@@ -144,7 +145,7 @@ bridge = {
     "objects": objs,
 }
 with open("assets/scenes/LevelLibraryBridge.json", "w") as f:
-    f.write("""// LevelLibraryBridge: the boy alone at the end of the library, a night void ahead with the cloud of books (made by
+    f.write(generated_by() + """// LevelLibraryBridge: the boy alone at the end of the library, a night void ahead with the cloud of books (made by
 // the level manager from "LibraryBridgeBooks/LibraryBridgeBook1".."7"), four old gods far below and the door at
 // x 306. Written by tools/art/library2_scenes.py.
 // Scene values chosen here: the walk line (the ledge and the bridge) is at y -3.6, the bridge begins at x -18.82; the
@@ -173,6 +174,6 @@ one("BookFlying", [{"wave": "pink", "gain": 0.6, "filter": {"type": "bandpass", 
 one("TheDoor", [{"wave": "triangle", "gain": 0.4, "notes": [262, 330, 392, 523], "stepMs": 300, "noteDecay": 0.8}, {"wave": "sine", "frequency": 65, "gain": 0.3}],
     attack=200, decay=3000, release=1000)
 with open("assets/audio/LibraryBridge.json", "w") as f:
-    f.write("// The library bridge: its music by \"progress\", the void's ambience, the four old gods, the books and the door.\n")
+    f.write(generated_by() + "// The library bridge: its music by \"progress\", the void's ambience, the four old gods, the books and the door.\n")
     json.dump({"folders": ["event:/LibraryBridge/"], "events": E}, f, indent=1)
 print("ok")

@@ -1,11 +1,12 @@
 #!/usr/bin/env python3
 """Writes the library hall's animator controllers to assets/animators (run from the repository root)."""
 import json
+from shapes import generated_by
 
 
 def write(name, comment, ctrl):
     with open("assets/animators/%s.json" % name, "w") as f:
-        f.write("// %s\n" % comment)
+        f.write(generated_by() + "// %s\n" % comment)
         json.dump(ctrl, f, indent=1)
 
 

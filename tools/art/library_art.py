@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/art/library.json: the library hall's procedural sprites (run from the repository root)."""
 import json, math, random
+from shapes import Sheet, rect, rrect, circ, ell, poly, line, glow
 
 random.seed(18)
 P = {
@@ -9,7 +10,8 @@ P = {
     "liPaper2": "#C8B894", "liBrass": "#B08A4A", "liBrass2": "#7A5E30", "liFg": "#160E0C", "liRail": "#2A1C16",
     "liShadow": "#120C0A",
 }
-S = []
+sheet = Sheet(P)
+S, spr = sheet.sprites, sheet.spr
 SPINES = ["#5A2E2A", "#3E4A5A", "#4E5A3A", "#6A4A2A", "#4A3A5A", "#5A4A3A"]
 COVERS = ["#8E3A2E", "#2E5E7A", "#4E7A3A", "#7A5AA0", "#B07A2E"]
 COVERS2 = ["#6A2A22", "#22465C", "#3A5A2A", "#5A4278", "#845A22"]
@@ -17,51 +19,6 @@ COVERS2 = ["#6A2A22", "#22465C", "#3A5A2A", "#5A4278", "#845A22"]
 
 def A(name, alpha):
     return (P[name] if name in P else name) + "%02X" % max(0, min(255, int(alpha)))
-
-
-def spr(name, w, h, shapes, pivot=(0.5, 0), ppu=100):
-    S.append({"name": name, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": shapes})
-
-
-def rect(x, y, w, h, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "rect", "x": x, "y": y, "w": w, "h": h, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def rrect(x, y, w, h, r, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "roundRect", "x": x, "y": y, "w": w, "h": h, "r": r, "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def circ(cx, cy, r, fill, outline=None, ow=3):
-    s = {"type": "circle", "cx": cx, "cy": cy, "r": r, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def ell(cx, cy, rx, ry, fill, outline=None, ow=3):
-    s = {"type": "ellipse", "cx": cx, "cy": cy, "rx": rx, "ry": ry, "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def poly(pts, fill, outline=None, ow=3, fill2=None):
-    s = {"type": "polygon", "points": [[round(x, 1), round(y, 1)] for x, y in pts], "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def line(x1, y1, x2, y2, width, color):
-    return {"type": "line", "x1": round(x1, 1), "y1": round(y1, 1), "x2": round(x2, 1), "y2": round(y2, 1), "width": width, "color": color}
-
-
-def glow(cx, cy, r, color):
-    return [circ(cx, cy, r, color + "10"), circ(cx, cy, r * 0.66, color + "1F"), circ(cx, cy, r * 0.36, color + "40")]
 
 
 def shelf_row(x, y, w, h, palette_alpha, dark):
@@ -204,5 +161,5 @@ door_open = [rrect(20, 20, 180, 340, 90, "#FFE8B0"), poly([(20, 360), (200, 360)
 spr("lib_door_open", 220, 400, door_open, pivot=(0.5, 0.1))
 spr("lib_spark", 16, 16, [circ(8, 8, 7, "#FFE8B0"), circ(8, 8, 3, "#FFFFFF")], pivot=(0.5, 0.5))
 
-json.dump({"palette": P, "sprites": S}, open("assets/art/library.json", "w"), indent=0)
+sheet.write("assets/art/library.json", 'The library hall: shelves at three depths on rails, the riding cart, the big open book on its desk and its shadow, the ladder, lamps, the books and their symbols.', indent=0)
 print(len(S), "sprites")

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/scenes/LevelLibrary.json, the library hall (run from the repository root)."""
 import json
+from shapes import generated_by
 
 ROOT = (-5.5, -3.36)            # the cart's rails: the cart's local x and y are taken from here
 FLOOR = -8.4
@@ -210,5 +211,5 @@ NOTES = """// LevelLibrary: the library hall. Shelves at three depths with the c
 // the pet lands on 3, so the ladder is closed to the boy meanwhile).
 """
 with open("assets/scenes/LevelLibrary.json", "w") as f:
-    f.write(NOTES)
+    f.write(generated_by() + NOTES)
     json.dump(scene, f, indent=1)

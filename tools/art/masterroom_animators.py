@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the master room's animator controllers into assets/animators (run from the repository root)."""
 import json
+from shapes import generated_by
 D = 'assets/animators/'
 
 
@@ -24,7 +25,7 @@ def ctl(name, comment, params, default, states, trans, clips, smo=True):
     layer = {"name": "Base", "defaultState": default, "states": [{"name": s, "clip": c} for s, c in states], "transitions": trans}
     if smo: layer["behaviours"] = ["StateMachineObservalbes"]
     d = {"parameters": params, "layers": [layer], "clips": clips}
-    open(D + name + '.json', 'w').write("// " + comment + "\n" + json.dumps(d, indent=1))
+    open(D + name + '.json', 'w').write(generated_by() + "// " + comment + "\n" + json.dumps(d, indent=1))
 
 
 def seq(prefix, n, rev=False):

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/art/masterroom.json: the master room's procedural sprites, present (grey) and past (cream) (run from the repository root)."""
 import json
+from shapes import Sheet, rect, rrect, circ, ell, poly, line, glow
 
 P = {
     "mrInk": "#1A1622",
@@ -13,50 +14,8 @@ P = {
     "mrCloth": "#B8502A", "mrCloth2": "#8A3A22", "mrTunic": "#3E7CB1", "mrScarf": "#D9503F", "mrPet": "#E89B4A", "mrSkin": "#F0D0B0",
     "mrChild": "#8A4E2C", "mrChild2": "#5A3420", "mrSea": "#5A6478", "mrSeaPast": "#E8DCC0",
 }
-S = []
-
-
-def spr(name, w, h, shapes, pivot=(0.5, 0), ppu=100):
-    S.append({"name": name, "size": [int(w), int(h)], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": shapes})
-
-
-def rect(x, y, w, h, fill, fill2=None, outline=None, ow=3):
-    s = {"type": "rect", "x": round(x, 1), "y": round(y, 1), "w": round(w, 1), "h": round(h, 1), "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def rrect(x, y, w, h, r, fill, fill2=None, outline=None, ow=3):
-    s = rect(x, y, w, h, fill, fill2, outline, ow); s["type"] = "roundRect"; s["r"] = r
-    return s
-
-
-def circ(cx, cy, r, fill, outline=None, ow=3):
-    s = {"type": "circle", "cx": round(cx, 1), "cy": round(cy, 1), "r": round(r, 1), "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def ell(cx, cy, rx, ry, fill, outline=None, ow=3):
-    s = {"type": "ellipse", "cx": round(cx, 1), "cy": round(cy, 1), "rx": round(rx, 1), "ry": round(ry, 1), "fill": fill}
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def poly(pts, fill, outline=None, ow=3, fill2=None):
-    s = {"type": "polygon", "points": [[round(x, 1), round(y, 1)] for x, y in pts], "fill": fill}
-    if fill2: s["fill2"] = fill2
-    if outline: s["outline"] = outline; s["outlineWidth"] = ow
-    return s
-
-
-def line(x1, y1, x2, y2, width, color):
-    return {"type": "line", "x1": round(x1, 1), "y1": round(y1, 1), "x2": round(x2, 1), "y2": round(y2, 1), "width": width, "color": color}
-
-
-def glow(cx, cy, r, color):
-    return [circ(cx, cy, r, color + "10"), circ(cx, cy, r * 0.66, color + "1F"), circ(cx, cy, r * 0.36, color + "40")]
+sheet = Sheet(P)
+S, spr = sheet.sprites, sheet.spr
 
 
 TIMES = {"now": dict(sky="nSky", far="nFar", mid="nMid", walk="nWalk", light="nLight", dark="nDark", sea="mrSea"),
@@ -339,5 +298,5 @@ for sp in S:
     for sh in sp["shapes"]:
         for key in ("fill", "fill2", "outline", "color"):
             if key in sh: sh[key] = resolve(sh[key])
-json.dump({"palette": P, "sprites": S}, open("assets/art/masterroom.json", "w"), indent=1)
+sheet.write("assets/art/masterroom.json", 'The master room, present (grey on black) and past (cream on white).', indent=1)
 print(len(S), "sprites")

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes assets/scenes/LevelMasterRoom.json (run from the repository root)."""
 import json
+from shapes import generated_by
 
 
 def S(sprite, layer="Default", order=0, **kw):
@@ -180,5 +181,5 @@ notes = """// LevelMasterRoom: the master room at the top of the tower. Three ro
 // its root at y -1.13, so it stands on the dock; the boy's dock ladder climbs 3 loops to layer 21; the pet climbs it
 // by three jumps (layers 21, 22, 23), the last sending "PET_CLIMB_LADDER_COMPLETED". Written by tools/art/masterroom_scene.py.
 """
-open("assets/scenes/LevelMasterRoom.json", "w").write(notes + json.dumps(scene, indent=1))
+open("assets/scenes/LevelMasterRoom.json", "w").write(generated_by() + notes + json.dumps(scene, indent=1))
 print("ok")

@@ -1,9 +1,11 @@
 import json, math, random
+from shapes import Sheet
 random.seed(22)
 pal={"ttInk":"#1A1622","ttSkyTop":"#07060F","ttSkyLow":"#2A1838","ttFar":"#2A2234","ttMid":"#3A3450","ttWalk":"#8A8796",
 "ttWalkDark":"#5E5A6C","ttLight":"#F4EBCF","ttTouch":"#F2C14E","ttLiquid":"#120A1A","ttStone":"#6A6478","ttStoneDark":"#4A4458","ttDust":"#C8C0D8"}
-S=[]
-def spr(n,w,h,ppu,sh): S.append({"name":n,"size":[w,h],"pivot":[0.5,0.5],"pixelsPerUnit":ppu,"shapes":sh})
+sheet=Sheet(pal)
+S=sheet.sprites
+def spr(n,w,h,ppu,sh): sheet.spr(n,w,h,sh,(0.5,0.5),ppu)
 sh=[{"type":"rect","x":0,"y":0,"w":800,"h":420,"fill":"ttSkyTop","fill2":"ttSkyLow"}]
 for i in range(60): sh.append({"type":"circle","cx":random.uniform(0,800),"cy":random.uniform(0,380),"r":random.choice([0.8,1,1.3]),"fill":"#F4EBCF"+random.choice(["80","C0","FF"])})
 spr("tt_sky",800,420,20,sh)
@@ -54,4 +56,4 @@ for f in range(6):
         y=random.uniform(20,180); x0=f*650/6-200+random.uniform(-60,60); L=random.uniform(120,260)
         sh.append({"type":"line","x1":x0,"y1":y,"x2":x0+L,"y2":y-L*0.1,"width":5,"color":"#C8C0D8B0"})
     spr("tt_wind%02d"%(f+1),650,200,25,sh)
-open("assets/art/towertop.json","w").write("// The tower top: the summit under a black-violet sky, a dark moon with a pale rim, pulsing moon lights, ruins far off, the great stone, the dark liquid, floating rocks, clouds, dust and gusts.\n"+json.dumps({"palette":pal,"sprites":S},indent=0))
+sheet.write("assets/art/towertop.json","The tower top: the summit under a black-violet sky, a dark moon with a pale rim, pulsing moon lights, ruins far off, the great stone, the dark liquid, floating rocks, clouds, dust and gusts.")

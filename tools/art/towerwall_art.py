@@ -1,11 +1,12 @@
 import json, math, random
+from shapes import Sheet
 random.seed(21)
 pal = {"twInk":"#1A1622","twSkyTop":"#1A2450","twSkyLow":"#4A5A8A","twFar":"#C8D0E8","twMid":"#3A3654",
  "twWall":"#5D5577","twWallDark":"#4A4464","twWallLight":"#6E6688","twLight":"#F4EBCF","twTouch":"#F2C14E",
  "twWood":"#7A5434","twWoodDark":"#4E3420","twTunic":"#3E7CB1","twScarf":"#D9503F","twPet":"#E89B4A","twSkin":"#E8C8A8","twWind":"#DCE4FF"}
-S=[]
-def spr(name,w,h,ppu,shapes,pivot=(0.5,0.5)):
-    S.append({"name":name,"size":[w,h],"pivot":list(pivot),"pixelsPerUnit":ppu,"shapes":shapes})
+sheet=Sheet(pal)
+S=sheet.sprites
+def spr(name,w,h,ppu,shapes,pivot=(0.5,0.5)): sheet.spr(name,w,h,shapes,pivot,ppu)
 # sky
 sh=[{"type":"rect","x":0,"y":0,"w":700,"h":400,"fill":"twSkyTop","fill2":"twSkyLow"}]
 for r,a in ((46,"10"),(30,"1F"),(20,"40")): sh.append({"type":"circle","cx":520,"cy":80,"r":r,"fill":"#F4EBCF"+a})
@@ -94,5 +95,4 @@ for kind,n,alpha,width in (("big",6,"E0",6),("small",4,"70",3)):
             y=random.uniform(20,180); x0=f*650/n - 200 + random.uniform(-60,60); L=random.uniform(120,260)
             sh.append({"type":"line","x1":x0,"y1":y,"x2":x0+L,"y2":y-L*0.12,"width":width,"color":"#DCE4FF"+alpha})
         spr("tw_wind_%s%02d"%(kind,f+1),650,200,25,sh)
-print(json.dumps({"palette":pal,"sprites":S},indent=0)[:0])
-open("assets/art/towerwall.json","w").write("// The tower wall: the climb up the outer wall under a moonlit sky, wall sections with a ladder, a lit window and buttresses, the parapet at the top, the climbing pair, gusts and small winds, clouds below.\n"+json.dumps({"palette":pal,"sprites":S},indent=0))
+sheet.write("assets/art/towerwall.json","The tower wall: the climb up the outer wall under a moonlit sky, wall sections with a ladder, a lit window and buttresses, the parapet at the top, the climbing pair, gusts and small winds, clouds below.")

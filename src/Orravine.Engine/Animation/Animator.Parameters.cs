@@ -6,9 +6,20 @@ public sealed partial class Animator
     private int[] _ints = Array.Empty<int>();
     private bool[] _bools = Array.Empty<bool>();
 
+    private void ResetParameters()
+    {
+        if (_controller == null) return;
+        foreach (var p in _controller.ParameterArray)
+        {
+            _floats[p.Index] = p.DefaultFloat;
+            _ints[p.Index] = p.DefaultInt;
+            _bools[p.Index] = p.DefaultBool;
+        }
+    }
+
     public bool HasParameter(string name) => _controller?.FindParameter(name) != null;
 
-    /// <summary>Sets a trigger; it stays set (also while the animator is disabled) until a transition testing it is taken or it is reset. An unknown name does nothing (logged once).</summary>
+    /// <summary>Sets a trigger; it stays set (also while the animator is disabled) until a transition testing it is taken, it is reset, or its object is hidden. An unknown name does nothing (logged once).</summary>
     public void SetTrigger(string name)
     {
         if (Find(name, AnimatorParameterType.Trigger, nameof(SetTrigger)) is { } p) _bools[p.Index] = true;

@@ -6,9 +6,22 @@ namespace Orravine.Engine.Animation;
 /// <summary>
 /// Plays a controller (<see cref="ControllerPath"/>, a file under <c>assets/animators/</c>) on its object's sprite
 /// renderer. The <see cref="AnimatorSystem"/> steps it once a frame with the scaled frame time while it is enabled
-/// and active; disabled, it holds its frame, its times and its parameters (set triggers stay set). The controller is
-/// read when the component wakes; a file that fails to load is logged with the file and item at fault, and the
-/// animator then does nothing.
+/// and active. The controller is read when the component wakes; a file that fails to load is logged with the file
+/// and item at fault, and the animator then does nothing.
+/// <para>
+/// Hidden and shown again: when its object stops being active in the hierarchy, the animator starts over at once,
+/// unseen: every layer goes back to its default state at normalised time 0 (entered afresh, with its enter report, on
+/// its next step; no exit is reported for the state it stood in), every parameter (triggers, bools, ints, floats)
+/// back to the controller's default, and the picture to the default state's first frame. So a shown object plays
+/// from its start, and one shown with its animator disabled stands on that first picture and plays from its start
+/// once the animator is enabled. Anything set while the object is hidden (a trigger, a bool, a <see cref="Play"/>)
+/// is kept for when it is shown. <see cref="Speed"/>, <see cref="UnscaledTime"/> and the controller stay.
+/// </para>
+/// <para>
+/// Disabled on a shown object, the animator pauses: it holds its picture, its state, its time and its parameters
+/// (set triggers stay set), and enabled again it goes on from there. Characters hold a frame that way while their
+/// sprite is moved by hand.
+/// </para>
 /// </summary>
 public sealed partial class Animator : Component
 {
@@ -59,6 +72,31 @@ public sealed partial class Animator : Component
         LoadController();
     }
 
+    private bool _hidden;
+
+    internal override void ActiveInHierarchyRefreshed(bool active)
+    {
+        if (_hidden == !active) return;
+        _hidden = !active;
+        if (_hidden) Restart();
+    }
+
+    /// <summary>Every layer back to its default state at time 0 (entered on its next step), every parameter to its default.</summary>
+    private void Restart()
+    {
+        _loadVersion++; // a step under way (the object was hidden from one of its reports) ends here
+        _pendingPlays.Clear();
+        ResetParameters();
+        foreach (var l in _layers)
+        {
+            l.State = l.Layer.DefaultState;
+            l.Time = 0;
+            l.Entered = false;
+            l.Generation++;
+        }
+        ApplySprite();
+    }
+
     protected internal override void OnDestroy()
     {
         _system?.Remove(this);
@@ -85,12 +123,7 @@ public sealed partial class Animator : Component
         _floats = new float[ps.Length];
         _ints = new int[ps.Length];
         _bools = new bool[ps.Length];
-        foreach (var p in ps)
-        {
-            _floats[p.Index] = p.DefaultFloat;
-            _ints[p.Index] = p.DefaultInt;
-            _bools[p.Index] = p.DefaultBool;
-        }
+        ResetParameters();
         var layers = _controller.LayerArray;
         _layers = new AnimatorLayerRuntime[layers.Length];
         for (var i = 0; i < layers.Length; i++)

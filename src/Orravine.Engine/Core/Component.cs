@@ -76,6 +76,9 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>For the engine's own components: told, enabled or not, whether its object is active in the hierarchy each time that is looked at (after OnEnable or OnDisable); the same value may come again.</summary>
+    internal virtual void ActiveInHierarchyRefreshed(bool active) { }
     protected internal virtual void OnApplicationQuit() { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

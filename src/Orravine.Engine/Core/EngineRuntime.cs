@@ -181,6 +181,7 @@ public sealed class EngineRuntime : IDisposable
             c.EnabledCalled = false;
             Invoke(c, static x => x.OnDisable());
         }
+        if (c.Awoken && !c.IsDestroyed) Invoke(c, static x => x.ActiveInHierarchyRefreshed(x.GameObject.ActiveInHierarchy));
     }
 
     /// <summary>Refreshes every component under <paramref name="root"/>, parents before children.</summary>

@@ -264,7 +264,6 @@ public sealed class BoyRoomMouseAnimation : SceneObjectBase
         if (a == null || !a) return;
         a.Enabled = true;
         a.GameObject.SetActive(true);
-        RestartState(a);
     }
 
     private static void Hide(Animator? a)
@@ -276,18 +275,11 @@ public sealed class BoyRoomMouseAnimation : SceneObjectBase
     {
         if (a == null || !a) return;
         a.GameObject.SetActive(true);
-        RestartState(a);
         a.Enabled = false;
     }
 
     private static void Release(Animator? a)
     {
         if (a != null && a) a.Enabled = true;
-    }
-
-    private static void RestartState(Animator a)
-    {
-        var state = a.GetCurrentStateName(0);
-        if (state.Length > 0) a.Play(state, 0, 0f);
     }
 }

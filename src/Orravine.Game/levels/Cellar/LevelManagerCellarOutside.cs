@@ -212,7 +212,6 @@ public class LevelManagerCellarOutside : LevelManager
         {
             if (rubbishAnim == null || !rubbishAnim) return;
             rubbishAnim.GameObject.SetActive(true);
-            rubbishAnim.Play("Fall", -1, 0f);
             if (rubbishAnim.GetBehaviour<StateMachineObservalbes>() is { } smo)
                 smo.OnStateUpdateObservable.Take(1).Subscribe(_ =>
                 {

@@ -75,7 +75,6 @@ public sealed class MasterRoomLadderOutside : TimeSwitchTexture
         if (ladderDust == null || !ladderDust) return;
         ladderDust.SetActive(true);
         var animator = ladderDust.GetComponent<Animator>();
-        if (animator != null) animator.Play(animator.GetCurrentStateName(0), 0, 0f);
         var smo = animator?.GetBehaviour<StateMachineObservalbes>();
         if (smo == null) return;
         smo.OnStateUpdateObservable.Take(1).Subscribe(_ => { if (ladderDust) ladderDust.SetActive(false); }).AddTo(this);

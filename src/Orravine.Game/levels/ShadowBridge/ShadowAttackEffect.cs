@@ -9,7 +9,11 @@ using R3;
 
 namespace Orravine.Game.Levels.ShadowBridge;
 
-/// <summary>The small flash beside the shadow pet when an enemy knocks it down.</summary>
+/// <summary>
+/// The small flash beside the shadow pet when an enemy knocks it down. Its clip loops and it is switched off in the
+/// report of its first completed loop, so its paused animator stands at the start of the next pass: switched on
+/// again, the next flash plays from the first picture.
+/// </summary>
 public sealed class ShadowAttackEffect : SceneObjectBase
 {
     private static readonly Vector3 Offset = new(0.63f, 3.627f, 0f);
@@ -29,7 +33,6 @@ public sealed class ShadowAttackEffect : SceneObjectBase
             {
                 var s = pet.Dir.IsRight ? 1f : -1f;
                 Show(true);
-                _anim?.Play("AttackEffect", 0, 0f);
                 Transform.Position = pet.Transform.Position + new Vector3(s * Offset.X, Offset.Y, 0f);
                 Transform.LocalScale = new Vector3(s, 1f, 1f);
             }).AddTo(this)).AddTo(this);

@@ -1,0 +1,180 @@
+#!/usr/bin/env python3
+"""The shapes every art generator in tools/art draws with, and the sheet that writes them.
+
+A sprite's canvas always holds what it draws: a see-through circle or ellipse (a glow, a puff of smoke, a pool of
+light) that runs past the canvas grows the canvas instead of being cut flat by it, and the pivot moves with it so
+the sprite stays where it was placed. Opaque shapes may still run off the canvas on purpose (a hill cut by the bottom
+of its strip, a painting cut by its frame's mask).
+
+Generators run from the repository root (python3 tools/art/<name>.py). Every file they write starts with a comment
+naming the script, so a hand edit is not lost to the next run: edit the script and run it again.
+
+    python3 tools/art/shapes.py fit assets/art/<file>.json ...
+fits the canvases of a hand-kept art file the same way, keeping its layout."""
+import json, math, os, re, sys
+
+# A see-through shape fades out; it must end this many pixels inside its canvas.
+MARGIN = 1
+
+
+def rect(x, y, w, h, fill, fill2=None, outline=None, ow=3, grad=None, gradient=None):
+    s = {"type": "rect", "x": x, "y": y, "w": w, "h": h, "fill": fill}
+    if fill2: s["fill2"] = fill2
+    if grad or gradient: s["gradient"] = grad or gradient
+    if outline: s["outline"] = outline; s["outlineWidth"] = ow
+    return s
+
+
+def rrect(x, y, w, h, r, fill, fill2=None, outline=None, ow=3):
+    s = rect(x, y, w, h, fill, fill2, outline, ow); s["type"] = "roundRect"; s["r"] = r
+    return s
+
+
+def circ(cx, cy, r, fill, outline=None, ow=3):
+    s = {"type": "circle", "cx": cx, "cy": cy, "r": r, "fill": fill}
+    if outline: s["outline"] = outline; s["outlineWidth"] = ow
+    return s
+
+
+def ell(cx, cy, rx, ry, fill, outline=None, ow=3, fill2=None):
+    s = {"type": "ellipse", "cx": cx, "cy": cy, "rx": rx, "ry": ry, "fill": fill}
+    if fill2: s["fill2"] = fill2
+    if outline: s["outline"] = outline; s["outlineWidth"] = ow
+    return s
+
+
+def poly(pts, fill, outline=None, ow=3, fill2=None):
+    s = {"type": "polygon", "points": [[round(x, 1), round(y, 1)] for x, y in pts], "fill": fill}
+    if fill2: s["fill2"] = fill2
+    if outline: s["outline"] = outline; s["outlineWidth"] = ow
+    return s
+
+
+def line(x1, y1, x2, y2, width, color):
+    return {"type": "line", "x1": round(x1, 1), "y1": round(y1, 1), "x2": round(x2, 1), "y2": round(y2, 1), "width": width, "color": color}
+
+
+def glow(cx, cy, r, color, alphas=("10", "1F", "40"), scales=(1.0, 0.66, 0.36)):
+    """A soft light: concentric see-through circles of one colour, widest and faintest first."""
+    return [circ(cx, cy, r * k, color + a) for k, a in zip(scales, alphas)]
+
+
+def _alpha(colour, palette):
+    if not isinstance(colour, str): return 255
+    if colour not in palette and colour[:-2] in palette and len(palette[colour[:-2]]) == 7:
+        colour = palette[colour[:-2]] + colour[-2:]  # a palette name with an alpha suffix
+    c = palette.get(colour, colour)
+    if not c or not c.startswith("#"): return 255
+    return int(c[7:9], 16) if len(c) == 9 else 255
+
+
+def _reach(s):
+    """The box a round shape covers: (left, top, right, bottom), or None for other shapes."""
+    if s["type"] == "circle": rx = ry = s["r"]
+    elif s["type"] == "ellipse": rx, ry = s["rx"], s["ry"]
+    else: return None
+    return s["cx"] - rx, s["cy"] - ry, s["cx"] + rx, s["cy"] + ry
+
+
+def fit(sprite, palette):
+    """Grows the sprite's canvas so every see-through round shape ends inside it; the pivot keeps its place."""
+    w, h = sprite["size"]
+    left = top = right = bottom = 0
+    for s in sprite["shapes"]:
+        box = _reach(s)
+        if box is None or _alpha(s.get("fill"), palette) >= 255: continue
+        left = max(left, MARGIN - box[0]); top = max(top, MARGIN - box[1])
+        right = max(right, box[2] + MARGIN - w); bottom = max(bottom, box[3] + MARGIN - h)
+    left, top, right, bottom = (int(math.ceil(v)) for v in (left, top, right, bottom))
+    if left == top == right == bottom == 0: return sprite
+    nw, nh = w + left + right, h + top + bottom
+    if nw > 4096 or nh > 4096: raise ValueError("%s: a glow would grow the canvas past 4096 px" % sprite["name"])
+    px, py = sprite.get("pivot", [0.5, 0.5])
+    sprite["pivot"] = [round((px * w + left) / nw, 5), round((py * h + bottom) / nh, 5)]
+    sprite["size"] = [nw, nh]
+    sprite["shapes"] = [_moved(s, left, top) for s in sprite["shapes"]]
+    return sprite
+
+
+def _moved(s, dx, dy):
+    s = dict(s)
+    for k in ("x", "cx", "x1", "x2"):
+        if k in s: s[k] = _num(s[k] + dx)
+    for k in ("y", "cy", "y1", "y2"):
+        if k in s: s[k] = _num(s[k] + dy)
+    if "points" in s: s["points"] = [[_num(x + dx), _num(y + dy)] for x, y in s["points"]]
+    return s
+
+
+def _num(v):
+    v = round(v, 4)
+    return int(v) if v == int(v) else v
+
+
+def generated_by():
+    """The comment line every generated file starts with."""
+    script = os.path.basename(sys.modules["__main__"].__file__)
+    return "// Generated by tools/art/%s: edit that script and run it again, not this file.\n" % script
+
+
+def write(path, data, notes=(), indent=1):
+    """Writes one generated JSON file: the generator's line, the notes as comments, then the data."""
+    if isinstance(notes, str): notes = [notes]
+    text = generated_by() + "".join("// " + n + "\n" for n in notes) + json.dumps(data, indent=indent)
+    with open(path, "w") as f:
+        f.write(text)
+
+
+class Sheet:
+    """The sprites of one art file, fitted as they are added."""
+
+    def __init__(self, palette=None):
+        self.palette = palette if palette is not None else {}
+        self.sprites = []
+
+    def spr(self, name, w, h, shapes, pivot=(0.5, 0), ppu=100):
+        sprite = {"name": name, "size": [w, h], "pivot": list(pivot), "pixelsPerUnit": ppu, "shapes": shapes}
+        self.sprites.append(fit(sprite, self.palette))
+        return sprite
+
+    def write(self, path, notes=(), indent=0, palette=None):
+        write(path, {"palette": self.palette if palette is None else palette, "sprites": self.sprites}, notes, indent)
+
+
+# ---- hand-kept art files -------------------------------------------------------------------------------------------
+
+def _parse(text):
+    body = "\n".join(l for l in text.split("\n") if not l.lstrip().startswith("//"))
+    return json.loads(re.sub(r",(\s*[\]}])", r"\1", body))
+
+
+def fit_file(path, palette):
+    """Fits every sprite of a hand-kept art file, rewriting only the fitted sprites in the file's own layout."""
+    text = open(path).read()
+    doc = _parse(text)
+    palette = dict(palette, **doc.get("palette", {}))
+    styles = [dict(indent=0), dict(separators=(",", ":")), dict(separators=(", ", ": "))]  # as the files are laid out
+    changed = []
+    for s in doc.get("sprites", []):
+        old = json.dumps(s)
+        new = fit(json.loads(old), palette)
+        if json.dumps(new) == old: continue
+        changed.append(s["name"])
+        for style, depth in [(st, "") for st in styles] + [(dict(indent=k), " " * 2 * k) for k in (1, 2, 4)]:
+            was = json.dumps(s, **style).replace("\n", "\n" + depth)
+            if was in text:
+                text = text.replace(was, json.dumps(new, **style).replace("\n", "\n" + depth), 1)
+                break
+        else:
+            raise ValueError("%s: sprite %s is laid out in a way this tool does not know" % (path, s["name"]))
+    open(path, "w").write(text)
+    return changed
+
+
+if __name__ == "__main__":
+    if len(sys.argv) < 3 or sys.argv[1] != "fit": sys.exit(__doc__)
+    import glob
+    shared = {}
+    for p in sorted(glob.glob("assets/art/*.json")): shared.update(_parse(open(p).read()).get("palette", {}))
+    for p in sys.argv[2:]:
+        print(p, fit_file(p, shared))
