@@ -46,7 +46,7 @@ room = {
     "override": {
         "Main Camera": {"position": [0, -0.5, -10], "components": [{"type": "Camera", "BackgroundColor": "#1E1A1E"}]},
         "LevelManager": {"components": [{
-            "type": "LevelManagerBoilerRoom", "includePet": False,
+            "type": "LevelManagerBoilerRoom", "phoneBrightness": 0.2, "includePet": False,
             "camHorizontalLimit": [-1.5, 3.5], "camVerticalLimit": [-0.5, -0.5],
             "BoyMinPos": -8.92, "BoyMaxPos": 13.3,
             "ladder": {"ref": "Ladder"}, "box": {"ref": "PushBox"}, "switchButtonFilterSr": {"ref": "SwitchFilter"},
@@ -155,7 +155,7 @@ maze = {
     "override": {
         "Main Camera": {"position": [3, 0, -10], "components": [{"type": "Camera", "BackgroundColor": "#050818"}]},
         "LevelManager": {"components": [{
-            "type": "LevelManagerBoilerMaze", "includeBoy": False, "canSwitchBetweenLevels": True,
+            "type": "LevelManagerBoilerMaze", "phoneBrightness": 0.2, "includeBoy": False, "canSwitchBetweenLevels": True,
             "camHorizontalLimit": [-2, 4], "camVerticalLimit": [-1.2, 1.5],
             "PetMinPos": -2.812, "PetMaxPos": -0.803, "PetMinHeight": -7, "PetMaxHeight": 7,
             "FirstJumpPoint": {"ref": "FirstJump"}, "Filter": {"ref": "Filter"}, "PetDarkBlink": {"ref": "PetDarkBlink"},
@@ -224,7 +224,7 @@ loft = {
     "override": {
         "Main Camera": {"position": [0, 0, -10], "components": [{"type": "Camera", "BackgroundColor": "#1E1A1E"}]},
         "LevelManager": {"components": [{
-            "type": "LevelManagerBoilerLoft", "camHorizontalLimit": [-1, 1], "camVerticalLimit": [0, 0],
+            "type": "LevelManagerBoilerLoft", "phoneBrightness": 0.2, "camHorizontalLimit": [-1, 1], "camVerticalLimit": [0, 0],
             "BoyMinPos": -7.4, "BoyMaxPos": 8.5, "PetMinPos": -8, "PetMaxPos": 8.5,
             "beforeObj": {"ref": "Before"}, "afterObj": {"ref": "After"}, "doorObj": {"ref": "Door"},
             "ladderObj": {"ref": "Ladder"}, "woodObj": {"ref": "Wood"},
@@ -360,7 +360,7 @@ dock = {
             obj("Hull", (0, 0), [sr("props_hull_normal", "CharacterFront", 1), anim("BoatHull"),
                                  {"type": "BoatPart", "posOffsetList": [[0, 0], [0, 0.02], [0, 0.04], [0, 0.02], [0, 0]]}]),
             obj("Light", (-1.6, 0.6), [sr("props_boatlamp_off", "CharacterFront", 2), box((0.8, 1.6), (0, 0.2)),
-                {"type": "BoatLight", "Layer": 1, "petLayerInBoat": 1, "LeftFixedPos": -0.9, "RightFixedPos": 3.9, "DisableLeftInteraction": True,
+                {"type": "BoatLight", "Layer": 1, "petLayerInBoat": 1, "waitsForAbsentPet": True, "LeftFixedPos": -0.9, "RightFixedPos": 3.9, "DisableLeftInteraction": True,
                  "IsPosFixed": False, "EffectiveOffset": 4, "BroadcastEvent": "BOAT_SET_SAIL", "NSActionIconOffset": [0, 1.4]}], layer=9),
             obj("LeaveBoy", (2.6, 0), [box((1.2, 2.0), (0, 1.0)),
                 {"type": "InteractiveObjectBoy", "Layer": 1, "LeftFixedPos": -3, "RightFixedPos": 3, "IsPosFixed": False, "EffectiveOffset": 4,

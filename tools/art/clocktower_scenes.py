@@ -61,7 +61,7 @@ tower = {
  "extends": "ChapterScene",
  "remove": ["Main Camera", "Ground", "Boy", "Pet"],
  "override": {
-  "LevelManager": {"components": [{"type": "LevelManagerClockTower", "canSwitchBetweenLevels": True,
+  "LevelManager": {"components": [{"type": "LevelManagerClockTower", "phoneBrightness": 0.2, "canSwitchBetweenLevels": True,
      "camHorizontalLimit": [-1.5, 4], "camVerticalLimit": [-5.6, -5.6], "BoyMinPos": -13.14, "BoyMaxPos": 18.26,
      "PetMinPos": -16.23, "PetMaxPos": 15.05, "PetMinHeight": -10, "PetMaxHeight": 24, "CharaMask": {"ref": "CharaMask"}}]},
  },
@@ -188,7 +188,7 @@ room = {
  "extends": "ChapterScene",
  "remove": ["Ground", "Boy"],
  "override": {
-  "LevelManager": {"components": [{"type": "LevelManagerClockTowerCircleRoom", "includeBoy": False, "includePet": True, "canSwitchBetweenLevels": True,
+  "LevelManager": {"components": [{"type": "LevelManagerClockTowerCircleRoom", "phoneBrightness": 0.2, "includeBoy": False, "includePet": True, "canSwitchBetweenLevels": True,
      "camHorizontalLimit": [0, 0], "camVerticalLimit": [0, 0], "PetMinPos": -20, "PetMaxPos": 20, "PetMinHeight": -8, "PetMaxHeight": 8}]},
   "Main Camera": {"components": [{"type": "Camera", "BackgroundColor": "#141420"}]},
   "Pet": {"position": [-1.14, -6.2]},
@@ -233,7 +233,7 @@ outside = {
  "extends": "ChapterScene",
  "remove": ["Ground"],
  "override": {
-  "LevelManager": {"components": [{"type": "LevelManagerClockTowerOutside", "canSwitchBetweenLevels": True,
+  "LevelManager": {"components": [{"type": "LevelManagerClockTowerOutside", "phoneBrightness": 0.2, "canSwitchBetweenLevels": True,
      "camHorizontalLimit": [-3, 8], "camVerticalLimit": [-8.4, -8.4], "BoyMinPos": -8, "BoyMaxPos": 16,
      "PetMinPos": -10.5, "PetMaxPos": 7.4, "PetMinHeight": -13, "PetMaxHeight": -5}]},
   "Main Camera": {"position": [0, -8.4, -10], "components": [{"type": "Camera", "BackgroundColor": "#0B1030"}]},

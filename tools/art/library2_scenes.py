@@ -89,7 +89,7 @@ book = {
     "remove": ["Boy", "Ground"],
     "override": {
         "Main Camera": {"position": [-22, 0, -10], "components": [{"type": "Camera", "BackgroundColor": "#D8C8A4"}]},
-        "LevelManager": {"components": [{"type": "LevelManagerLibraryBook", "includeBoy": False, "includePet": True, "canSwitchBetweenLevels": True,
+        "LevelManager": {"components": [{"type": "LevelManagerLibraryBook", "phoneBrightness": -1, "includeBoy": False, "includePet": True, "canSwitchBetweenLevels": True,
                                          "camHorizontalLimit": [-26, 2], "camVerticalLimit": [-7, 6]}]},
         "Pet": {"position": [-28, 0]},
     },

@@ -186,7 +186,7 @@ scene = {
     "override": {
         "Main Camera": {"position": [-7.75, -1.6, -10], "components": [{"type": "Camera", "BackgroundColor": "#2A1A18"}]},
         "LevelManager": {"components": [{
-            "type": "LevelManagerLibrary", "canSwitchBetweenLevels": True,
+            "type": "LevelManagerLibrary", "useLayerReferenceCamera": True, "layerReferenceCamera": [-7.75, 0, -10], "canSwitchBetweenLevels": True,
             "camHorizontalLimit": [-7.75, 8], "camVerticalLimit": [-1.6, -1.6],
             "BoyMinPos": -17, "BoyMaxPos": 20.08, "PetMinPos": -17, "PetMaxPos": 19, "PetMinHeight": FLOOR, "PetMaxHeight": 5,
             "symbolSpriteList1": ["lib_sym0_%d" % i for i in range(5)], "symbolSpriteList2": ["lib_sym1_%d" % i for i in range(5)],
