@@ -9,7 +9,8 @@ namespace Orravine.Bench;
 /// file, then saves record after record as fast as it can, announcing each before it starts; it is killed a few
 /// milliseconds into its run, and the save file (or its backup) must then load the record saved last or the one in
 /// flight. The builds alternate between the phone's form and the desktop's, so each load also reads the other
-/// build's file. Goal: nothing lost in 300 kills (ORRAVINE_SAVE_KILLS sets the count). Throws when a record is lost.
+/// build's file. Goal: nothing lost in 300 kills (ORRAVINE_SAVE_KILLS sets the count, ORRAVINE_SAVE_KILL_SEED the seed
+/// of the kill moments). Throws when a record is lost.
 /// </summary>
 public sealed class SaveKillBenchmark : IBenchmark
 {
@@ -24,7 +25,9 @@ public sealed class SaveKillBenchmark : IBenchmark
         var kills = int.TryParse(Environment.GetEnvironmentVariable("ORRAVINE_SAVE_KILLS"), out var k) && k > 0 ? k : DEFAULT_KILLS;
         var dir = Path.Combine(Path.GetTempPath(), "orravine-kill-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        var random = new Random(Environment.TickCount);
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("ORRAVINE_SAVE_KILL_SEED"), out var given) ? given : Environment.TickCount;
+        Console.WriteLine($"kill moments from seed {seed} (ORRAVINE_SAVE_KILL_SEED={seed} repeats them)");
+        var random = new Random(seed);
         var logged = new List<string>();
         void OnLogged(string message, string _, LogType type) => logged.Add($"{type}: {message}");
         Log.WriteToConsole = false;

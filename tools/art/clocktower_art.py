@@ -96,6 +96,12 @@ for x in (0, LW - 20):
 for x in range(70, LW - 40, 70):
     sh.append(line(x, 22, x, 90, 4, "ctBrass2"))
 spr("ct_lift_front", LW, 360, sh, pivot=(0.5, 0), ppu=100)
+# the landing the lift rests on at the ground floor (4.6 x 1.0, origin at the floor): a stone block with a brass buffer on top
+sh = [rect(0, 14, LW + 40, 86, "ctStone2", "ctWalk2"), rect(0, 0, LW + 40, 16, "ctBrass2"), rect(8, 3, LW + 24, 5, "ctBrass")]
+sh += [rect(x, 16, 4, 84, "ctWalk2") for x in range(40, LW + 40, 80)]
+sh += [rect(0, 56, LW + 40, 4, "ctWalk2")]
+sh += [rect(30 + k * (LW - 40) / 2, 0, 40, 10, "ctIron2") for k in range(3)]
+spr("ct_lift_plinth", LW + 40, 100, sh, pivot=(0.5, 0), ppu=100)
 spr("ct_lift_toplight", 80, 80, glow(40, 40, 40, "#FFE3A1") + [circ(40, 40, 14, "ctLight", "ctInk", 2)])
 # chain: two frames so it visibly runs
 for f in range(2):

@@ -78,6 +78,7 @@ tower = {
   O("BridgeLeft", [-17.75, B], [S("ct_bridge", "Default", -5)], scale=[0.18, 1]),
   O("BridgeRight", [9.6, B], [S("ct_bridge", "Default", -5)], scale=[0.684, 1]),
   O("RailLeft", [LX - 2.25, G], [S("ct_rail", order=-12)]),
+  O("LiftLanding", [LX, G], [S("ct_lift_plinth", "Default", -6)]),
   O("RailRight", [LX + 2.25, G], [S("ct_rail", order=-12)]),
   O("WeightRoot", [-15.6, -12], None, [
      O("Weight", [0, 15.77], [S("ct_weight", order=-10), {"type": "ClockTowerWeightStone"}], [O("Chain", [0, 0], [S("ct_weight_chain", order=-11)])])]),

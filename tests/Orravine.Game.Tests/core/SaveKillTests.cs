@@ -16,17 +16,19 @@ public class SaveKillTests
         info.ArgumentList.Add(bench);
         info.ArgumentList.Add("save-kill");
         info.Environment["ORRAVINE_SAVE_KILLS"] = "6";
+        var seed = GameCoreFixture.DefaultSeed;
+        info.Environment["ORRAVINE_SAVE_KILL_SEED"] = seed.ToString();
         using var run = Process.Start(info)!;
         var stderr = run.StandardError.ReadToEndAsync();
         var output = run.StandardOutput.ReadToEnd();
-        Assert.True(run.WaitForExit(120_000), "the kill run did not finish");
+        Assert.True(run.WaitForExit(120_000), $"the kill run (seed {seed}) did not finish");
 
         Assert.True(run.ExitCode == 0, output + stderr.Result);
-        Assert.Contains("6 kills", output);
-        Assert.Contains(", 0 records lost", output);
+        Assert.Contains($"kill moments from seed {seed}", output);
+        Assert.True(output.Contains("6 kills") && output.Contains(", 0 records lost"), output);
     }
 
-    // The bench program built beside this test assembly, in the same configuration.
+    // The bench program, built in the same configuration with this test project (which references it for that).
     private static string BenchAssembly()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
@@ -36,7 +38,7 @@ public class SaveKillTests
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Orravine.sln"))) root = root.Parent;
         Assert.NotNull(root);
         var path = Path.Combine(root!.FullName, "bench", "Orravine.Bench", "bin", configuration, framework, "Orravine.Bench.dll");
-        Assert.True(File.Exists(path), $"{path} is missing: build the solution first");
+        Assert.True(File.Exists(path), $"{path} is missing");
         return path;
     }
 }

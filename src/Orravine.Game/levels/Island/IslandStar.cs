@@ -34,7 +34,6 @@ public class IslandStar : SceneObjectBase
     public static float NextInterval() =>
         RandomSource.Range(MIN_BLINK_INTERVAL, MAX_BLINK_INTERVAL);
 
-
     /// <summary>Dims the star at once (the clock brings it back after <see cref="blinkTime"/>).</summary>
     public void Dim() => SetAlpha(BLINK_ALPHA);
 

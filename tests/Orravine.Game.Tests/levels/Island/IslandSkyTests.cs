@@ -83,7 +83,7 @@ public sealed class IslandSkyTests
     [Fact]
     public void In_the_scene_three_patches_at_most_live_each_on_its_own_side_and_the_start_island_has_no_drawn_stars()
     {
-        using var p = Playthrough.Start("LevelIslandStart");
+        using var p = Playthrough.Start("LevelIslandStart", seed: 1);
         var filters = p.Find<IslandSkyFilterCreator>("SkyFilterCreator");
         Assert.Single(filters.Filters); // the first one on the first frame
         for (var s = 0; s < 90; s++)
@@ -96,9 +96,10 @@ public sealed class IslandSkyTests
         Assert.NotNull(pd.starDataArray);
         Assert.NotNull(pd.artStarDataArray); // the drawn stars of every island are made here too, but none shows here
         Assert.Empty(p.Find<IslandArtStarCreator>("ArtStarCreator").Stars);
-        Assert.InRange(p.Find<IslandConstellationCreator>("ConstellationCreator").Made.Count, 2, 4);
-        Assert.Equal(pd.starDataArray![(int)IslandType.START].Length, p.Find<IslandStarCreator>("StarCreator").Stars.Count);
-        Assert.InRange(p.Find<IslandStarCreator>("StarCreator").Stars.Count, 500, 760);
+        var stars = p.Find<IslandStarCreator>("StarCreator").Stars.Count;
+        Assert.Equal(pd.starDataArray![(int)IslandType.START].Length, stars);
+        // What this seed draws: two constellations and 610 twinkling stars.
+        Assert.Equal((2, 610), (p.Find<IslandConstellationCreator>("ConstellationCreator").Made.Count, stars));
     }
 
     [Theory]
@@ -137,18 +138,18 @@ public sealed class IslandSkyTests
     private static readonly HashSet<string> SkyParents = new() { "Sky", "Stars", "ArtStarsBack", "ArtStarsFront", "SkyFilters" };
 
     [Theory]
-    [InlineData("LevelIslandO", IslandType.O)]
-    [InlineData("LevelIslandHidden", IslandType.HIDDEN)]
-    public void Island_o_and_the_hidden_island_show_their_own_sky_with_the_constellations_behind_all_scenery(string scene, IslandType island)
+    [InlineData("LevelIslandO", IslandType.O, 2)]
+    [InlineData("LevelIslandHidden", IslandType.HIDDEN, 2)]
+    public void Island_o_and_the_hidden_island_show_their_own_sky_with_the_constellations_behind_all_scenery(string scene, IslandType island, int drawn)
     {
-        using var p = Playthrough.Start(scene);
+        using var p = Playthrough.Start(scene, seed: 1);
         var pd = p.Gm.ProgressData;
         Assert.Equal(island, pd.currIsland);
         Assert.Equal(pd.starDataArray![(int)island].Length, p.Find<IslandStarCreator>("StarCreator").Stars.Count);
         Assert.Equal(pd.artStarDataArray![(int)island].Length, p.Find<IslandArtStarCreator>("ArtStarCreator").Stars.Count);
         Assert.Single(p.Find<IslandSkyFilterCreator>("SkyFilterCreator").Filters);
         var constellations = p.Find<IslandConstellationCreator>("ConstellationCreator").Made;
-        Assert.InRange(constellations.Count, 2, 4);
+        Assert.Equal(drawn, constellations.Count); // what this seed draws
 
         static (int, int) Depth(SpriteRenderer r) => (SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder);
         bool InSky(GameObject go) => go.GetComponent<IslandConstellation>() != null || SkyParents.Contains(go.Name)

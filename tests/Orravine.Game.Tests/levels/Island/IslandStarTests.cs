@@ -61,19 +61,25 @@ public sealed class IslandStarTests
         star.Init();
         var dims = new List<double>();
         var brights = new List<double>();
+        var alphas = new List<float>();
         var last = 1f;
         for (var i = 0; i < 60 * 60; i++)
         {
             p.Step();
             var a = star.Renderer!.Color.A;
-            if (a != last) (a < 1 ? dims : brights).Add(p.Core.Time);
+            if (a != last)
+            {
+                (a < 1 ? dims : brights).Add(p.Core.Time);
+                alphas.Add(a);
+            }
             last = a;
         }
-        Assert.All(dims, _ => Assert.Equal(0.6f, IslandStar.BLINK_ALPHA));
+        Assert.True(dims.Count >= 2, $"{dims.Count} dimmings in a minute");
+        // Dim, bright, dim, bright, ...: the star shows 0.6 while dim and full alpha again after.
+        Assert.Equal(Enumerable.Range(0, alphas.Count).Select(i => i % 2 == 0 ? 0.6f : 1f), alphas);
         Assert.InRange(dims[0] - (p.Core.Time - 3600 / 60.0), first - 0.05, first + 1 / 60.0 + 0.05);
         for (var i = 0; i < brights.Count; i++) Assert.InRange(brights[i] - dims[i], 0.1 - 1e-6, 0.1 + 1 / 60.0 + 1e-6);
         for (var i = 1; i < dims.Count; i++) Assert.InRange(dims[i] - dims[i - 1], 5 - 1e-6, 20 + 1 / 60.0 + 1e-6);
-        Assert.True(dims.Count >= 2);
         GameObject.Destroy(star.GameObject);
         p.Step(60 * 25);
         Assert.Equal(0, parent.GetComponent<IslandStarBlinks>()!.Pending);

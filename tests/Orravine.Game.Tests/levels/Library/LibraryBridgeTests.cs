@@ -10,7 +10,7 @@ namespace Orravine.Game.Tests.Levels.Library;
 /// <summary>The bridge's cloud, its slots and alphas, the automatic pick, and a long visit that piles nothing up.</summary>
 public sealed class LibraryBridgeTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start(LevelManagerLibraryBridge.SCENE);
+    private readonly Playthrough _p = Playthrough.Start(LevelManagerLibraryBridge.SCENE, seed: 1);
 
     public void Dispose() => _p.Dispose();
 
@@ -99,10 +99,8 @@ public sealed class LibraryBridgeTests : IDisposable
             _p.Step(60);
             mostFlying = Math.Max(mostFlying, Lv.ForegroundBooks.Count);
         }
-        // The foreground books are made once and reused: the count may grow to the cloud plus the most that fly at
-        // once (a second one is made the first time two fly together), never beyond.
-        Assert.InRange(Count(), atOneMinute, Lv.FloatingBooks.Count + LevelManagerLibraryBridge.MAX_FOREGROUND_BOOK_COUNT);
-        Assert.InRange(mostFlying, 1, LevelManagerLibraryBridge.MAX_FOREGROUND_BOOK_COUNT);
+        // On this seed two foreground books fly together at most, and nothing is made after the first minute.
+        Assert.Equal((148, 148, 2), (atOneMinute, Count(), mostFlying));
         Assert.Equal(147, Lv.FloatingBooks.Count);
         Assert.Empty(_p.Core.Errors);
     }

@@ -136,27 +136,16 @@ public sealed class LibraryChapterPlaythroughTests : IDisposable
         _p.Until("the cloud is made and the opening zoom is over", () => lv.FloatingBooks.Count == 147 && _p.Core.Im.AllowInput
             && Orravine.Engine.Rendering.Camera.Main!.OrthographicSize > 7.68f * LevelManagerLibraryBridge.ZOOM_IN_RATIO - 0.01f, 10);
         var taps = 0;
-        var waits = 0;
         while (!lv.IsAutoMoveStarted && taps < 60)
         {
             var camera = Orravine.Engine.Rendering.Camera.Main!;
             var cam = camera.Transform.Position;
             var halfH = camera.OrthographicSize;
             var halfW = halfH * 16f / 9f;
-            // A book well inside the view, away from the phone's buttons in the top corners; the cloud drifts, so
-            // when none floats there just now, the player waits a moment and looks again.
+            // A book well inside the view, away from the phone's buttons in the top corners.
             var book = lv.FloatingBooks.Where(b => b.Type == FloatingBookType.MIDGROUND && b.IsColliderEnabled && !b.IsClicked)
                 .Where(b => MathF.Abs(b.Transform.Position.X - cam.X) < halfW * 0.75f && MathF.Abs(b.Transform.Position.Y - cam.Y) < halfH * 0.6f)
-                .OrderBy(b => MathF.Abs(b.Transform.Position.X - cam.X) + MathF.Abs(b.Transform.Position.Y - cam.Y)).FirstOrDefault();
-            if (book == null)
-            {
-                Assert.True(++waits < 40, $"no book to tap comes into view: camera {cam} half {halfW}x{halfH}, boy {_p.Boy.CharaPos}, "
-                    + $"max {lv.BoyMaxPos}, next {lv.NextBookIdx}, midground {lv.FloatingBooks.Count(b => b.Type == FloatingBookType.MIDGROUND)}, "
-                    + $"usable {lv.FloatingBooks.Count(b => b.Type == FloatingBookType.MIDGROUND && b.IsColliderEnabled && !b.IsClicked)}, "
-                    + $"usable x {string.Join(",", lv.FloatingBooks.Where(b => b.Type == FloatingBookType.MIDGROUND && b.IsColliderEnabled && !b.IsClicked).Select(b => $"({b.Transform.Position.X:F1},{b.Transform.Position.Y:F1})").Take(12))}");
-                _p.Step(30);
-                continue;
-            }
+                .OrderBy(b => MathF.Abs(b.Transform.Position.X - cam.X) + MathF.Abs(b.Transform.Position.Y - cam.Y)).First();
             var before = lv.NextBookIdx;
             _p.TapWorld(book.Transform.Position.X, book.Transform.Position.Y)
               .Until("the book lies on the bridge", () => lv.NextBookIdx > before, 6);
