@@ -1,4 +1,4 @@
-using System.Reflection;
+using Orravine.Game.Core;
 
 namespace Orravine.Bench;
 
@@ -8,7 +8,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 4 && args[0] == SaveKillBenchmark.CHILD_ARG) return SaveKillBenchmark.RunChild(args);
-        if (args is [ScenesBenchmark.ROW_OPTION, var scene]) return ScenesBenchmark.RunRow(scene);
+        if (args is [ScenesBenchmark.ROW_OPTION, var scene, var rowPlatform])
+            return ScenesBenchmark.RunRow(scene, Enum.Parse<PlatformType>(rowPlatform));
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
@@ -18,6 +19,17 @@ public static class Program
         {
             foreach (var b in all) Console.WriteLine(b.Name);
             return 0;
+        }
+        var platformAt = Array.IndexOf(args, "--platform");
+        if (platformAt >= 0)
+        {
+            if (platformAt + 1 >= args.Length || !Enum.TryParse<PlatformType>(args[platformAt + 1], out var platform))
+            {
+                Console.Error.WriteLine("--platform needs a build name: " + string.Join(", ", Enum.GetNames<PlatformType>()));
+                return 2;
+            }
+            foreach (var s in all.OfType<ScenesBenchmark>()) s.Platform = platform;
+            args = args.Where((_, i) => i != platformAt && i != platformAt + 1).ToArray();
         }
         var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
         if (chosen.Count == 0)

@@ -119,7 +119,8 @@ public sealed class SaveKillBenchmark : IBenchmark
             output.Flush();
             var record = new SaveProgressData { petDropCount = next, levelPlayTime = next, levelPartProgress = 1 + next % 22 };
             for (var i = 0; i < record.achievementStateList.Length; i++) record.achievementStateList[i] = (next >> (i % 16) & 1) == 1;
-            if (!manager.Save(record)) return 3;
+            // The next record is announced only once this one is on the disk.
+            if (!manager.Save(record) || !manager.WaitForWrites()) return 3;
         }
     }
 }

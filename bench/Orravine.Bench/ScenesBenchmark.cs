@@ -31,16 +31,19 @@ public sealed class ScenesBenchmark : IBenchmark
 
     public string Name => "scenes";
 
+    /// <summary>The build the rows run as: <c>scenes --platform SWITCH</c>; the phone build when none is named.</summary>
+    public PlatformType Platform { get; set; } = PlatformType.MOBILE;
+
     public void Run()
     {
         var scenes = SceneNames();
-        Console.WriteLine($"  {scenes.Count} scenes, each in its own process: load, {WARM_UP} frames warm-up, {FRAMES} frames timed; allocation over the last {STEADY}");
+        Console.WriteLine($"  {scenes.Count} scenes on {Platform}, each in its own process: load, {WARM_UP} frames warm-up, {FRAMES} frames timed; allocation over the last {STEADY} (load frames apart)");
         Console.WriteLine($"  goals: mean ≤ {MEAN_GOAL_MS} ms, max ≤ {MAX_GOAL_MS} ms after load, 0 B per frame");
-        Console.WriteLine($"  {"scene",-28} {"mean ms",8} {"p99 ms",8} {"max ms",8} {"@frame",7} {"B/frame",9} {"loads",5}  verdict");
+        Console.WriteLine($"  {"scene",-28} {"mean ms",8} {"p99 ms",8} {"max ms",8} {"@frame",7} {"B/frame",9} {"loads",5} {"load KB",8}  verdict");
         var rows = new List<Row>();
         foreach (var scene in scenes)
         {
-            var row = RunInChild(scene);
+            var row = RunInChild(scene, Platform);
             rows.Add(row);
             Console.WriteLine("  " + row.Format());
         }
@@ -58,33 +61,39 @@ public sealed class ScenesBenchmark : IBenchmark
         return JsonSceneSource.AddTo(host.Runtime).SceneNames.ToList();
     }
 
-    private static Row RunInChild(string scene)
+    private static Row RunInChild(string scene, PlatformType platform)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Started as "dotnet Orravine.Bench.dll" the process is the host, which needs the assembly named again.
+        if (!IsOwnApphost(Environment.ProcessPath!)) psi.ArgumentList.Add(typeof(ScenesBenchmark).Assembly.Location);
         psi.ArgumentList.Add(ROW_OPTION);
         psi.ArgumentList.Add(scene);
+        psi.ArgumentList.Add(platform.ToString());
         using var p = Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         var line = output.Split('\n').LastOrDefault(l => l.StartsWith("ROW ", StringComparison.Ordinal));
         if (p.ExitCode != 0 || line == null)
-            return new Row(scene, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}: {Last(err.Result)}{Last(output)}");
+            return new Row(scene, 0, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}: {Last(err.Result)}{Last(output)}");
         var f = line.Split(' ');
         double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
-        return new Row(scene, D(1), D(2), D(3), (int)D(4), D(5), (int)D(6), null);
+        return new Row(scene, D(1), D(2), D(3), (int)D(4), D(5), (int)D(6), D(7), null);
     }
+
+    internal static bool IsOwnApphost(string processPath) =>
+        Path.GetFileNameWithoutExtension(processPath) == Path.GetFileNameWithoutExtension(typeof(ScenesBenchmark).Assembly.Location);
 
     private static string Last(string text) => text.Trim().Split('\n').LastOrDefault()?.Trim() ?? "";
 
     /// <summary>The child's side: runs one scene and prints its figures on a line starting "ROW".</summary>
-    public static int RunRow(string scene)
+    public static int RunRow(string scene, PlatformType platform)
     {
         Orravine.Engine.Diagnostics.Log.WriteToConsole = false;
         var game = typeof(GameManager).Assembly;
         ComponentTypes.RegisterAssembly(game);
         StateMachineBehaviourTypes.RegisterAssembly(game);
-        GameManager.LaunchPlatform = PlatformType.MOBILE;
+        GameManager.LaunchPlatform = platform;
         var assets = AssetPaths.FindAssetsRoot();
         ArtCatalogue.RegisterFolder(Path.Combine(assets, "art"));
         var dataDir = Path.Combine(Path.GetTempPath(), "orravine-bench-scenes-" + Guid.NewGuid().ToString("N"));
@@ -107,7 +116,8 @@ public sealed class ScenesBenchmark : IBenchmark
             var maxFrame = 0;
             var loads = 0;
             var wasLoading = false;
-            long bytes = 0;
+            long bytes = 0, loadBytes = 0;
+            var steadyFrames = 0;
             var ticks = new long[FRAMES];
             var loading = new bool[FRAMES];
             var ran = 0;
@@ -122,8 +132,15 @@ public sealed class ScenesBenchmark : IBenchmark
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
                 // Only the step's own allocations count: the load check above walks the scene when there is no
                 // game manager, and that is the bench's cost, not the scene's.
-                if (i >= FRAMES - STEADY) bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
                 loading[i] = wasAsked || Loading();
+                // A load builds a scene and is meant to allocate: its bytes are counted apart, as its time is.
+                if (loading[i]) loadBytes += allocated;
+                else if (i >= FRAMES - STEADY)
+                {
+                    bytes += allocated;
+                    steadyFrames++;
+                }
             }
             var max = 0.0;
             for (var i = 0; i < ran; i++)
@@ -143,8 +160,8 @@ public sealed class ScenesBenchmark : IBenchmark
             var mean = steps.Average();
             var sorted = steps.Order().ToList();
             var p99 = sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
-            var perFrame = (double)bytes / STEADY;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {mean:F4} {p99:F4} {max:F4} {maxFrame} {perFrame:F1} {loads}"));
+            var perFrame = steadyFrames == 0 ? 0 : (double)bytes / steadyFrames;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {mean:F4} {p99:F4} {max:F4} {maxFrame} {perFrame:F1} {loads} {loadBytes / 1024.0:F1}"));
             return 0;
         }
         finally
@@ -153,7 +170,7 @@ public sealed class ScenesBenchmark : IBenchmark
         }
     }
 
-    private sealed record Row(string Scene, double MeanMs, double P99Ms, double MaxMs, int MaxFrame, double BytesPerFrame, int Loads, string? Error)
+    private sealed record Row(string Scene, double MeanMs, double P99Ms, double MaxMs, int MaxFrame, double BytesPerFrame, int Loads, double LoadKb, string? Error)
     {
         public bool Ok => Error == null && MeanMs <= MEAN_GOAL_MS && MaxMs <= MAX_GOAL_MS && BytesPerFrame < 1;
 
@@ -165,7 +182,7 @@ public sealed class ScenesBenchmark : IBenchmark
             if (MaxMs > MAX_GOAL_MS) missed.Add("max");
             if (BytesPerFrame >= 1) missed.Add("garbage");
             var verdict = missed.Count == 0 ? "ok" : "MISSED " + string.Join("+", missed);
-            return $"{Scene,-28} {MeanMs,8:F3} {P99Ms,8:F3} {MaxMs,8:F2} {MaxFrame,7} {BytesPerFrame,9:F0} {Loads,5}  {verdict}";
+            return $"{Scene,-28} {MeanMs,8:F3} {P99Ms,8:F3} {MaxMs,8:F2} {MaxFrame,7} {BytesPerFrame,9:F0} {Loads,5} {LoadKb,8:F0}  {verdict}";
         }
     }
 }

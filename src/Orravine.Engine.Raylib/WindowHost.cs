@@ -62,12 +62,20 @@ public sealed class WindowHost : IDisposable
             Graphics.SyncScreen(Runtime.Screen);
             FrameLoop.RunFrame(Runtime, delta);
             frames++;
+            if (frames == 1) LogFirstPicture();
             var now = clock.Elapsed.TotalSeconds;
             delta = (float)(now - last);
             last = now;
             if (lastFrame) break;
         }
         return frames;
+    }
+
+    // How long the player waited for the first picture: from the process's start to the end of the first frame.
+    private static void LogFirstPicture()
+    {
+        using var self = Process.GetCurrentProcess();
+        Log.Info($"First picture shown {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after the start");
     }
 
     public void Dispose()

@@ -63,7 +63,7 @@ public static class Program
         using var host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = assets });
         host.Runtime.AddSystem(new RenderSystem(new NullGraphicsDevice()));
         host.Runtime.AddSystem(new AudioEngineSystem(new TraceAudioOutput()));
-        if (!StartScene(host.Runtime, o.Scene)) return 1;
+        if (!StartScene(host.Runtime, o)) return 1;
         if (o.ScreenshotPath != null) Log.Warning("--screenshot needs a window; a headless run draws nothing.");
         var frames = o.EffectiveFrames;
         if (frames == 0) Log.Info("Headless run without --frames: running until the game quits.");
@@ -94,7 +94,7 @@ public static class Program
         int ran;
         using (host)
         {
-            if (!StartScene(runtime, o.Scene)) return 1;
+            if (!StartScene(runtime, o)) return 1;
             ran = host.Run(o.EffectiveFrames, o.ScreenshotPath);
         }
         if (o.ScreenshotPath is { } shot && !ScreenshotFile.WrittenSince(ScreenshotFile.Normalise(shot), started))
@@ -115,12 +115,35 @@ public static class Program
         GameManager.LaunchPlatform = o.Platform;
         InputManager.DevModeSetting = o.Dev;
         GameManager.LaunchWindowed = o.Windowed;
+        // The characters' poses are drawn on demand, also in a scene with no game manager (a movie on its own).
+        Game.Characters.Rig.CharacterSprites.Install();
     }
 
-    private static bool StartScene(EngineRuntime runtime, string scene)
+    private static bool StartScene(EngineRuntime runtime, LaunchOptions o)
     {
-        if (runtime.Scenes.LoadScene(scene)) return true;
-        Console.Error.WriteLine($"Orravine: there is no scene named '{scene}'.");
+        if (o.Movie is { } movie) PlayMovieOnLoad(runtime, movie, o.MovieAt);
+        if (runtime.Scenes.LoadScene(o.Scene)) return true;
+        Console.Error.WriteLine($"Orravine: there is no scene named '{o.Scene}'.");
         return false;
+    }
+
+    // --movie: the movie scene's player is given that movie (a movie that cannot load is logged and the scene stays black).
+    private static void PlayMovieOnLoad(EngineRuntime runtime, string movie, double at)
+    {
+        void OnLoaded(Scene scene)
+        {
+            runtime.Scenes.SceneLoaded -= OnLoaded;
+            var player = GameObject.FindObjectsOfType<Engine.Video.VideoPlayer>().FirstOrDefault();
+            if (player == null)
+            {
+                Log.Error($"--movie: the scene {scene.Name} has no video player.");
+                return;
+            }
+            player.ClipPath = Engine.Video.MovieClip.PATH_PREFIX + movie;
+            if (!player.Prepare()) return;
+            player.Time = at;
+            player.Play();
+        }
+        runtime.Scenes.SceneLoaded += OnLoaded;
     }
 }

@@ -251,11 +251,20 @@ spr("co_ledge", 300, 240, [rrect(20, 0, 260, 200, 100, "#2A2F5E", "#0B1030", out
 spr("co_think", 120, 120, [circ(60, 60, 50, "#F4EBCF", "ctInk", 4), line(45, 45, 75, 75, 6, "ctInk"), line(75, 45, 45, 75, 6, "ctInk")])
 
 
-# the statue and its shadow bridge on the wall (the shadow shows while lamp 1, the statue's, is on)
+# the statue and its shadow on the wall (the shadow shows while lamp 1, the statue's, is on)
 sh = [rrect(40, 0, 80, 60, 20, "ctStone", outline="ctInk"), rect(50, 60, 60, 160, "ctStone", "ctStone2", outline="ctInk"), rect(20, 220, 120, 30, "ctStone2", outline="ctInk")]
 spr("ct_statue", 160, 250, sh, pivot=(0.5, 0), ppu=100)
-sh = [poly([(0, 140), (60, 96), (500, 96), (500, 116), (70, 116), (20, 150)], "#141018E0")] + [rect(80 + k * 60, 96, 12, 40, "#141018E0") for k in range(7)]
-spr("ct_shadow_bridge", 500, 150, sh, pivot=(0, 0), ppu=100)
+# the wall the statue's lamp lights, as one shadow surface drawn 1.5 times its size (10.5 by 4.5 units from (7.95,
+# 22.55) down): the statue's shadow, 1.5 times the statue, with the bridge (a plank on posts, 5 by 1.5 units from
+# (10.2, 18.25) up) reaching out of it; the boy's and the pet's shadows are projected onto it by its shader
+def to_surface(x, y):
+    # a point of the bridge's own 500 x 150 picture, in the surface's pixels
+    return (150 + x / 1.5, 186.67 + y / 1.5)
+SHADE = "#141018E0"
+sh = [poly([to_surface(x, y) for x, y in [(0, 140), (60, 96), (500, 96), (500, 116), (70, 116), (20, 150)]], SHADE)]
+sh += [rect(*to_surface(80 + k * 60, 96), 8, 27, SHADE) for k in range(7)]
+sh += [rect(480, 251, 44, 13, SHADE), rrect(510, 50, 80, 60, 20, SHADE), rect(520, 110, 60, 160, SHADE), rect(490, 270, 120, 30, SHADE)]
+spr("ct_statue_shadow", 700, 300, sh, pivot=(0.5, 0.5), ppu=100)
 
 # ---- the circle room ----
 sh = [circ(800, 800, 790, "#201C2C"), circ(800, 800, 790, "#00000000", "ctMid2", 20)]

@@ -172,7 +172,9 @@ tower = {
       "NSActionIconOffset": [0, 3.8]}], layer=9),
   # ---- the statue and the shadow bridge it casts with lamp 1; the pet's way along it to the window ----
   O("Statue", [14.8, B], [S("ct_statue", "Background", 14)]),
-  O("ShadowBridgeLook", [10.2, 18.25], [S("ct_shadow_bridge", "Background", -18), {"type": "ClockTowerLampReflectLight", "idx": 1}]),
+  # the wall lamp 1 lights: the statue's shadow (the bridge) and the boy's and the pet's shadows projected on it
+  O("StatueShadow", [13.2, 20.3], [S("ct_statue_shadow", "Background", -18), {"type": "ClockTowerLampReflectLight", "idx": 1},
+     {"type": "ClockTowerStatue"}], scale=[1.5, 1.5]),
   jump("ShadowBridge", [11.3, 19.6], 11, "ClockTowerShadowBridge", "CLOCK_TOWER_PET_JUMP_ON_SHADOW"),
   jump("BoyHead", [13.0, 20.9], 12, "ClockTowerBoyHead"),
   jump("WindowJump", [8.1, B + 4.2], 13, extra={"layerAfterJump": 14}),

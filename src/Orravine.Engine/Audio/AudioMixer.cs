@@ -1,8 +1,11 @@
+using System.Runtime.CompilerServices;
 namespace Orravine.Engine.Audio;
 
 /// <summary>
 /// Mixes the active voices into their buses, the buses into their parents, and the master bus through a soft limiter
 /// into interleaved stereo floats. Works in blocks of at most <see cref="BLOCK_FRAMES"/> frames; allocates nothing.
+/// The per-sample loops here and in the voices are compiled optimised at their first call and never recompiled:
+/// they run on the main thread every frame, where a recompile would cost a frame several milliseconds.
 /// </summary>
 internal sealed class AudioMixer
 {
@@ -35,6 +38,7 @@ internal sealed class AudioMixer
     }
 
     /// <summary>Renders one block. Voices that end are reported through <paramref name="onEnded"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Render(int frames, List<InstanceSlot> active, bool allPaused, System.Numerics.Vector3 listener, Action<InstanceSlot> onEnded)
     {
         var samples = frames * AudioSystem.Channels;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orravine.Engine.Audio;
 
 /// <summary>
@@ -49,6 +50,7 @@ internal sealed class Biquad
     public void Reset() => _x1 = _x2 = _y1 = _y2 = 0f;
 
     /// <summary>Filters <paramref name="buffer"/> in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> buffer)
     {
         float b0 = _b0, b1 = _b1, b2 = _b2, a1 = _a1, a2 = _a2;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Orravine.Engine.Audio;
 
 /// <summary>
@@ -47,6 +48,7 @@ internal sealed class Envelope
     }
 
     /// <summary>Multiplies <paramref name="buffer"/> by the envelope, advancing it one sample per value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Span<float> buffer)
     {
         var level = _level;

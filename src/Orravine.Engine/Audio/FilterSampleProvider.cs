@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NAudio.Wave;
 
 namespace Orravine.Engine.Audio;
@@ -44,6 +45,7 @@ internal sealed class FilterSampleProvider : ISampleProvider
         _filter.Reset();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Read(Span<float> buffer)
     {
         var n = _source.Read(buffer);

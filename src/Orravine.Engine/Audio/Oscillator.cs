@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using NAudio.Wave;
 
@@ -55,6 +56,7 @@ internal sealed class Oscillator : ISampleProvider
         set => _increment = float.IsFinite(value) ? Math.Max(0f, value) / AudioSystem.SampleRate : 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Read(Span<float> buffer)
     {
         switch (_wave)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NAudio.Wave;
 
 namespace Orravine.Engine.Audio;
@@ -38,6 +39,7 @@ internal sealed class SequenceSampleProvider : ISampleProvider
         Pitch = 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Read(Span<float> buffer)
     {
         var done = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NAudio.Wave;
 
 namespace Orravine.Engine.Audio;
@@ -172,6 +173,7 @@ internal sealed class Voice
     /// Renders <paramref name="frames"/> frames at <paramref name="gain"/> (ramped from the last block) and
     /// <paramref name="pan"/> (-1 left .. 1 right), adding into <paramref name="stereo"/>. Returns true when the sound has ended.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Render(Span<float> stereo, int frames, float gain, float pan)
     {
         if (!_gainSet)
@@ -238,6 +240,7 @@ internal sealed class Voice
     }
 
     // each layer's volume ramps over the block from where the last block left it
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MixLayers(Span<float> mono)
     {
         mono.Clear();

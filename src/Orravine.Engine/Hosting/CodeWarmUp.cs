@@ -9,14 +9,49 @@ namespace Orravine.Engine.Hosting;
 
 /// <summary>
 /// Compiles the methods of whole assemblies ahead of their first call, so the first time a code path runs in play
-/// (a character's first idle action, the end of a movie) it costs no compile time in that frame. Meant for a load
-/// behind a black screen; each assembly is compiled once per process.
+/// (a character's first idle action, the end of a movie) it costs no compile time in that frame. The game runs it on
+/// a thread of its own beside the first frames (<see cref="RunInBackground"/>): the first picture does not wait for
+/// it, and whatever the main thread reaches first it compiles itself, as it would have. Each assembly is compiled
+/// once per process.
 /// </summary>
 public static class CodeWarmUp
 {
     private const BindingFlags ALL = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     private static readonly HashSet<Assembly> s_done = new();
+    private static Task<int>? s_background;
+
+    /// <summary>
+    /// Starts <see cref="Run"/> for the assemblies on a background thread of low priority and returns at once; the
+    /// task answers how many methods it compiled. A second call while one runs returns the running one's task.
+    /// </summary>
+    public static Task<int> RunInBackground(params Assembly[] assemblies)
+    {
+        lock (s_done)
+        {
+            if (s_background is { IsCompleted: false }) return s_background;
+            var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+            var thread = new Thread(() =>
+            {
+                try
+                {
+                    done.SetResult(Compile(assemblies));
+                }
+                catch (Exception e)
+                {
+                    done.SetException(e);
+                }
+            })
+            {
+                IsBackground = true,
+                Name = "code warm-up",
+                Priority = ThreadPriority.BelowNormal,
+            };
+            s_background = done.Task;
+            thread.Start();
+            return s_background;
+        }
+    }
 
     /// <summary>
     /// Compiles every method with a body of the given assemblies that have not been warmed in this process yet, and
@@ -25,11 +60,22 @@ public static class CodeWarmUp
     /// </summary>
     public static int Run(params Assembly[] assemblies)
     {
-        var count = 0;
         var sw = Stopwatch.StartNew();
+        var count = Compile(assemblies);
+        if (count > 0) Diagnostics.Log.Info($"Code warmed up: {count} methods in {sw.Elapsed.TotalMilliseconds:F0} ms");
+        return count;
+    }
+
+    // Run's work, with no log line: the log's listeners belong to the main thread.
+    private static int Compile(Assembly[] assemblies)
+    {
+        var count = 0;
         foreach (var asm in assemblies)
         {
-            if (!s_done.Add(asm)) continue;
+            lock (s_done)
+            {
+                if (!s_done.Add(asm)) continue;
+            }
             Type[] types;
             try
             {
@@ -48,7 +94,6 @@ public static class CodeWarmUp
             if (asm == typeof(CodeWarmUp).Assembly)
                 foreach (var t in EngineInstantiations()) count += PrepareType(t);
         }
-        if (count > 0) Diagnostics.Log.Info($"Code warmed up: {count} methods in {sw.Elapsed.TotalMilliseconds:F0} ms");
         return count;
     }
 

@@ -87,7 +87,25 @@ public sealed class TweenSystem : EngineSystem
     {
         tween.Serial = ++_serial;
         if (_ticking) _added.Add(tween);
-        else _tweens.Add(tween);
+        else
+        {
+            _tweens.Add(tween);
+            ReserveAwake();
+        }
+    }
+
+    // The awake list, its spare (the merge of a frame where tweens wake writes into it, then they swap) and the list
+    // of the woken are each kept large enough for every live tween at once. They grow together when tweens are
+    // created, which allocates anyway, and never on the frame that many tweens wake together.
+    private void ReserveAwake()
+    {
+        var live = _tweens.Count + _added.Count + _scaledSleepers.Count + _unscaledSleepers.Count;
+        if (live <= _merged.Capacity && live <= _tweens.Capacity && live <= _woken.Capacity) return;
+        var capacity = Math.Max(live, Math.Max(_tweens.Capacity, _merged.Capacity) * 2);
+        if (_tweens.Capacity < capacity) _tweens.Capacity = capacity;
+        if (_merged.Capacity < capacity) _merged.Capacity = capacity;
+        if (_woken.Capacity < capacity) _woken.Capacity = capacity;
+        if (_wokenKeys.Length < capacity) _wokenKeys = new long[capacity];
     }
 
     protected internal override void OnAdded() => Runtime.Scenes.SceneLoaded += _ => DropDeadSleepers();
@@ -114,6 +132,7 @@ public sealed class TweenSystem : EngineSystem
             {
                 _tweens.AddRange(_added);
                 _added.Clear();
+                ReserveAwake();
             }
             if (_rejoin.Count > 0)
             {

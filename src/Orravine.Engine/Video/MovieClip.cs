@@ -1,23 +1,48 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Numerics;
+using Orravine.Engine.Animation;
 using Orravine.Engine.Rendering;
 
 namespace Orravine.Engine.Video;
 
 /// <summary>
-/// A placeholder movie: a length and title cards drawn by the engine. Loaded from assets/movies/&lt;name&gt;.json:
+/// A story movie drawn by the engine from the game's own pictures: shots of layered sprites, flip-books, animator
+/// clips and particle streams, moved by keyed tracks under a panning, zooming camera, and title cards over them.
+/// Loaded from assets/movies/&lt;name&gt;.json:
 /// <code>
 /// {
-///   "duration": 6,                 // seconds, above 0
-///   "background": "#000000",       // behind every card (optional, black)
-///   "cards": [
-///     { "start": 0, "end": 3, "text": "…", "color": "#FFFFFF", "background": "#101830", "size": 0.06, "fade": 0.5 }
-///   ]
+///   "duration": 6,                      // seconds, above 0
+///   "background": "#000000",            // behind everything and what the shots fade from and to (optional, black)
+///   "shots": [
+///     { "start": 0, "end": 3.5,         // 0 ≤ start &lt; end ≤ duration; shots that overlap are drawn in file order
+///       "fadeIn": 0.8, "fadeOut": 0.5,  // seconds (optional, 0)
+///       "camera": [                     // one key or a list; "t" is seconds into the shot (optional: centre 0,0, size 7.68)
+///         { "t": 0, "pos": [0, 2], "size": 7.68 },
+///         { "t": 3.5, "pos": [4, 0], "size": 5, "ease": "InOutSine" } ],
+///       "layers": [                     // drawn in order, the first at the back
+///         { "sprite": "out_sky", "parallax": 0.1, "scale": 1.2 },
+///         { "clip": "Boy/BoyWalk", "pos": [-6, -3.2],
+///           "keys": [ { "t": 0, "pos": [-6, -3.2] }, { "t": 3.5, "pos": [2, -3.2], "ease": "Linear" } ] },
+///         { "frames": ["out_ghost_idle01", "out_ghost_idle02"], "fps": 6, "pos": [3, -1], "flip": true },
+///         { "particles": { "sprite": "intro_spark", "count": 30, "area": [-12, -7, 24, 14], "velocity": [0, 0.3],
+///                          "spread": [0.2, 0.1], "gravity": [0, 0], "life": 3, "size": [0.3, 0.7], "spin": 40,
+///                          "fade": 0.5, "seed": 3 } } ] } ],
+///   "cards": [                          // text over the pictures, e.g. a closing title
+///     { "start": 5, "end": 6, "text": "…", "color": "#FFFFFF", "background": "#00000000", "size": 0.06, "fade": 0.5 } ]
 /// }
 /// </code>
+/// A layer shows one of "sprite" (a picture by name), "frames" (a flip-book at "fps", 12, looping unless "loop" is
+/// false), "clip" ("&lt;animator&gt;/&lt;state&gt;": that state's clip from assets/animators at its own rate) or "particles".
+/// Every layer may set "pos" [x, y] (units, y up), "scale" (a number or [x, y]), "rotation" (degrees), "alpha", "tint"
+/// (a colour), "flip" (mirrored about its place), "parallax" (how much it follows the camera: 1, the default, is the shot's world, 0 stays on the
+/// screen), "show" and "hide" (seconds into the shot), "offset" (seconds into its flip-book or clip at its start),
+/// "stride" [x, y] (how far a looping clip carries it each time it starts over: a walk's step), "speed" (of its clip or
+/// flip-book: 1, and 0 holds the frame at "offset") and
+/// "keys": a list of { "t", and any of "pos", "scale", "rotation", "alpha", with "ease" (a tween ease name, default
+/// "InOutSine") for the way into that key }; keys run in time order, and a value no key sets stays as the layer sets it.
 /// Card fields "color" (white), "background" (the movie's), "size" (0.06 of the screen height) and "fade" (0.4 s)
-/// may be left out; a card must lie within the movie. Comments and trailing commas are allowed; an unknown field
-/// is an error.
+/// may be left out. Comments and trailing commas are allowed. The loader is strict: an unknown field, a value of the
+/// wrong kind or out of range, an unknown ease, colour, animator or state fails the load naming the file, the line and
+/// the field. Picture names are found when the movie is prepared (a missing one draws the labelled stand-in).
 /// </summary>
 public sealed class MovieClip
 {
@@ -26,19 +51,13 @@ public sealed class MovieClip
 
     public const string FOLDER = "movies";
 
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
-    public MovieClip(string name, double length, Color background, IReadOnlyList<TitleCard> cards)
+    public MovieClip(string name, double length, Color background, IReadOnlyList<TitleCard> cards, IReadOnlyList<MovieShot>? shots = null)
     {
         Name = name;
         Length = length;
         Background = background;
         Cards = cards;
+        Shots = shots ?? Array.Empty<MovieShot>();
     }
 
     public string Name { get; }
@@ -49,6 +68,8 @@ public sealed class MovieClip
     public Color Background { get; }
 
     public IReadOnlyList<TitleCard> Cards { get; }
+
+    public IReadOnlyList<MovieShot> Shots { get; }
 
     /// <summary>The card showing at a movie time (the last one that covers it), or null.</summary>
     public TitleCard? CardAt(double time)
@@ -62,11 +83,61 @@ public sealed class MovieClip
         return found;
     }
 
+    /// <summary>Whether some shot is on screen at a movie time.</summary>
+    public bool HasShotAt(double time)
+    {
+        for (var i = 0; i < Shots.Count; i++)
+            if (Shots[i].Covers(time)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Finds every picture the movie can show (drawing the characters' poses it names) and adds each to
+    /// <paramref name="into"/> once, so the device can make them ready before the first frame.
+    /// </summary>
+    public void CollectSprites(List<Sprite> into)
+    {
+        foreach (var shot in Shots)
+        foreach (var layer in shot.Layers)
+            layer.CollectSprites(into);
+    }
+
+    /// <summary>
+    /// Draws the pictures of the movie at <paramref name="time"/>: the background, then each shot that covers it with
+    /// its fade. <paramref name="view"/> maps the camera's view, y from -1 to 1 and x from -<paramref name="aspect"/>
+    /// to <paramref name="aspect"/>, into the coordinates being drawn in (a scale and a move). Cards are not drawn.
+    /// </summary>
+    public void DrawPictures(IGraphics g, double time, in Matrix3x2 view, float aspect)
+    {
+        var whole = ViewRect(view, aspect);
+        g.DrawRect(whole, Background);
+        time = Math.Min(time, Length - 1e-6);
+        for (var i = 0; i < Shots.Count; i++)
+        {
+            var shot = Shots[i];
+            if (!shot.Covers(time)) continue;
+            var local = (float)(time - shot.Start);
+            shot.Draw(g, local, view);
+            var shown = shot.Visibility(local);
+            if (shown < 1f) g.DrawRect(whole, Background.WithAlpha(Background.A * (1f - shown)));
+        }
+    }
+
+    private static RectF ViewRect(in Matrix3x2 view, float aspect)
+    {
+        var a = Vector2.Transform(new Vector2(-aspect, -1f), view);
+        var b = Vector2.Transform(new Vector2(aspect, 1f), view);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     /// <summary>
     /// Loads "Movie/&lt;name&gt;" from the assets folder. False with <paramref name="error"/> naming the path (and the
-    /// file and item, for a broken file) when the path is not a movie path, the file is missing or it is not valid.
+    /// file, line and field, for a broken file) when the path is not a movie path, the file is missing or it is not
+    /// valid. Animator clips are taken from <paramref name="animators"/> (the current runtime's when null).
     /// </summary>
-    public static bool TryLoad(string assetsRoot, string path, out MovieClip clip, out string error)
+    public static bool TryLoad(string assetsRoot, string path, out MovieClip clip, out string error, AnimatorSystem? animators = null)
     {
         clip = null!;
         if (string.IsNullOrEmpty(path) || !path.StartsWith(PATH_PREFIX, StringComparison.Ordinal) || path.Length == PATH_PREFIX.Length)
@@ -86,63 +157,17 @@ public sealed class MovieClip
             error = $"Movie '{path}' is missing: no file '{file}'.";
             return false;
         }
+        byte[] bytes;
         try
         {
-            var data = JsonSerializer.Deserialize<MovieFile>(File.ReadAllText(file), s_json) ?? throw new JsonException("the file is empty");
-            clip = Build(name, data);
-            error = "";
-            return true;
+            bytes = File.ReadAllBytes(file);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"Movie file '{file}': {e.Message}";
+            error = $"Movie file '{file}' cannot be read: {e.Message}";
             return false;
         }
-    }
-
-    private static MovieClip Build(string name, MovieFile f)
-    {
-        if (f.Duration is not { } length || !double.IsFinite(length) || length <= 0)
-            throw new FormatException("\"duration\" must be a number of seconds above 0.");
-        var background = f.Background == null ? Color.Black : ParseColor(f.Background, "background");
-        var cards = new List<TitleCard>();
-        var cardList = f.Cards ?? new List<CardData>();
-        for (var i = 0; i < cardList.Count; i++)
-        {
-            var c = cardList[i];
-            var where = $"card {i}";
-            if (c.Start is not { } start || c.End is not { } end || !(start >= 0) || !(end > start) || end > length + 1e-9)
-                throw new FormatException($"{where}: \"start\" and \"end\" must satisfy 0 ≤ start < end ≤ duration ({length}).");
-            var size = c.Size ?? 0.06f;
-            if (!(size > 0 && size <= 1)) throw new FormatException($"{where}: \"size\" must be above 0 and at most 1.");
-            var fade = c.Fade ?? 0.4;
-            if (!(fade >= 0)) throw new FormatException($"{where}: \"fade\" must not be negative.");
-            cards.Add(new TitleCard(start, end, c.Text ?? "",
-                c.Color == null ? Color.White : ParseColor(c.Color, where + " color"),
-                c.Background == null ? background : ParseColor(c.Background, where + " background"),
-                size, fade));
-        }
-        return new MovieClip(name, length, background, cards);
-    }
-
-    private static Color ParseColor(string text, string what) =>
-        Color.TryParseHex(text, out var c) ? c : throw new FormatException($"{what}: '{text}' is not a colour (#RRGGBB or #RRGGBBAA).");
-
-    private sealed class MovieFile
-    {
-        [JsonPropertyName("duration")] public double? Duration { get; set; }
-        [JsonPropertyName("background")] public string? Background { get; set; }
-        [JsonPropertyName("cards")] public List<CardData>? Cards { get; set; }
-    }
-
-    private sealed class CardData
-    {
-        [JsonPropertyName("start")] public double? Start { get; set; }
-        [JsonPropertyName("end")] public double? End { get; set; }
-        [JsonPropertyName("text")] public string? Text { get; set; }
-        [JsonPropertyName("color")] public string? Color { get; set; }
-        [JsonPropertyName("background")] public string? Background { get; set; }
-        [JsonPropertyName("size")] public float? Size { get; set; }
-        [JsonPropertyName("fade")] public double? Fade { get; set; }
+        animators ??= EngineRuntime.Current?.GetSystem<AnimatorSystem>();
+        return MovieFileReader.TryRead(name, file, bytes, assetsRoot, animators, out clip, out error);
     }
 }

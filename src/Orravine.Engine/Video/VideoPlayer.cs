@@ -7,13 +7,14 @@ using R3;
 namespace Orravine.Engine.Video;
 
 /// <summary>
-/// Plays a placeholder movie full screen over everything else (sorting layer "UI", order <see cref="DRAW_ORDER"/>).
+/// Plays a story movie (<see cref="MovieClip"/>: drawn shots and title cards) full screen over everything else (sorting layer "UI", order <see cref="DRAW_ORDER"/>).
 /// It runs on real (unscaled) time, so the game's time scale does not speed it up or stop it: the game pauses it
 /// with <see cref="Pause"/> (the pause menu does) and resumes with <see cref="Play"/>. At the end of a clip that does
 /// not loop it stops on its last frame and reports <see cref="LoopPointReached"/> once; a looping clip reports each
 /// time it wraps. With <see cref="ReplayOnClick"/> an ended clip keeps its last card on screen with a replay mark, and a
 /// click or "Submit" plays it again. A clip that cannot be loaded makes <see cref="Play"/> return false and reports
-/// <see cref="ErrorReceived"/> with the reason.
+/// <see cref="ErrorReceived"/> with the reason. Every picture a clip shows is handed to the device as the clip is set
+/// or loaded, so its first frame draws nothing for the first time.
 /// </summary>
 public sealed class VideoPlayer : ScreenRenderer
 {
@@ -54,6 +55,7 @@ public sealed class VideoPlayer : ScreenRenderer
             _clipPath = value == null ? "" : MovieClip.PATH_PREFIX + value.Name;
             _clipFailed = false;
             Stop();
+            PreparePictures();
         }
     }
 
@@ -100,9 +102,11 @@ public sealed class VideoPlayer : ScreenRenderer
     {
         if (_clip != null) return true;
         var root = GameObject?.Scene?.Runtime.Options.AssetsRoot ?? EngineRuntime.Current?.Options.AssetsRoot ?? AssetPaths.FindAssetsRoot();
-        if (MovieClip.TryLoad(root, _clipPath, out var clip, out var error))
+        var animators = (GameObject?.Scene?.Runtime ?? EngineRuntime.Current)?.GetSystem<Animation.AnimatorSystem>();
+        if (MovieClip.TryLoad(root, _clipPath, out var clip, out var error, animators))
         {
             _clip = clip;
+            PreparePictures();
             return true;
         }
         // Logged once per clip path; the caller hears of every failed attempt through the result and the event.
@@ -111,6 +115,15 @@ public sealed class VideoPlayer : ScreenRenderer
         ErrorReceived?.Invoke(this, error);
         _errors.OnNext(error);
         return false;
+    }
+
+    // Hands the clip's pictures to the device now, while the screen is still black or the scene still loading.
+    private void PreparePictures()
+    {
+        if (_clip == null || _clip.Shots.Count == 0) return;
+        var list = new List<Sprite>();
+        _clip.CollectSprites(list);
+        (GameObject?.Scene?.Runtime ?? EngineRuntime.Current)?.TryGetSystem<RenderSystem>()?.Prepare(list);
     }
 
     /// <summary>
@@ -180,7 +193,23 @@ public sealed class VideoPlayer : ScreenRenderer
     public override void Draw(IGraphics g)
     {
         if (_clip == null || (!IsPlaying && !IsPaused && _time <= 0)) return;
-        g.DrawRect(new RectF(0, 0, g.Width, g.Height), _clip.Background);
+        if (_clip.Shots.Count == 0)
+        {
+            g.DrawRect(new RectF(0, 0, g.Width, g.Height), _clip.Background);
+        }
+        else
+        {
+            // The pictures in a view of their own: y up, from -1 at the bottom of the screen to 1 at the top.
+            g.BeginWorld(new CameraView(Vector2.Zero, 1f, g.Width, g.Height));
+            try
+            {
+                _clip.DrawPictures(g, _time, Matrix3x2.Identity, g.Height > 0 ? g.Width / (float)g.Height : 1f);
+            }
+            finally
+            {
+                g.EndWorld();
+            }
+        }
         var card = _clip.CardAt(Math.Min(_time, _clip.Length - 1e-6));
         if (card == null) return;
         var ended = ReplayOnClick && HasEnded;

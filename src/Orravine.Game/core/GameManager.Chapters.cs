@@ -205,7 +205,8 @@ public partial class GameManager
     /// </summary>
     public void ClearProgress()
     {
-        var written = SaveProgress();
+        // The file is read back below: this one waits for the disk.
+        var written = SaveProgress() && SaveDataMgr.WaitForWrites();
         var kept = ProgressData.CreateSaveData();
         ProgressData = new ProgressData();
         if (written)

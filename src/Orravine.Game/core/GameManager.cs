@@ -192,9 +192,11 @@ public partial class GameManager : Component
         }
         // 2.
         GameObject.DontDestroyOnLoad(GameObject);
-        // The game's and the engine's code is compiled here, behind the first black screen, once per run, so the
-        // first time a path runs in play (an idle action, the end of a movie) no frame stalls on compiling it.
-        CodeWarmUp.Run(typeof(GameManager).Assembly, typeof(Component).Assembly);
+        // The game's and the engine's code is compiled once per run on a thread beside the first frames, so the
+        // first picture does not wait for it and the first time a path runs in play (an idle action, the end of a
+        // movie) no frame stalls on compiling it.
+        CodeWarmUp.RunInBackground(typeof(GameManager).Assembly, typeof(Component).Assembly);
+        SaveDataManager.WarmUpInBackground();
         SettingManager.StreamingAssetsDirectory = Application.StreamingAssetsPath;
         // 3.
         SetWindowTitle();

@@ -23,6 +23,8 @@ public sealed record LaunchOptions
         "  --frames N           stop after N frames\n" +
         "  --screenshot PATH    save the last frame as a PNG (after --frames N, else after 90 frames), then quit\n" +
         "  --dev                developer shortcuts on\n" +
+        "  --movie NAME         with --dev: play the story movie NAME (e.g. BOY_DESCENDING) on its own\n" +
+        "  --movie-at SECONDS   with --movie: start that far into it\n" +
         "  --help               show this text\n";
 
     public const int MIN_WINDOW_SIDE = 320;
@@ -48,6 +50,15 @@ public sealed record LaunchOptions
     public bool Dev { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The story movie to play on its own (--movie), or null.</summary>
+    public string? Movie { get; init; }
+
+    /// <summary>Seconds into <see cref="Movie"/> to start at.</summary>
+    public double MovieAt { get; init; }
+
+    /// <summary>The scene a movie is played in on its own.</summary>
+    public const string MOVIE_SCENE = "LevelMovieCard";
 
     /// <summary>Why the command line was refused; null when it was fine.</summary>
     public string? Error { get; init; }
@@ -119,10 +130,27 @@ public sealed record LaunchOptions
                     o = o with { ScreenshotPath = v };
                     break;
                 }
+                case "--movie":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--movie needs a movie name");
+                    o = o with { Movie = v, Scene = MOVIE_SCENE };
+                    break;
+                }
+                case "--movie-at":
+                {
+                    var v = Value();
+                    if (v == null || !double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !(at >= 0) || !double.IsFinite(at))
+                        return Fail("--movie-at needs a number of seconds, 0 or more");
+                    o = o with { MovieAt = at };
+                    break;
+                }
                 default:
                     return Fail($"unknown option '{a}'");
             }
         }
+        if (o.Movie != null && !o.Dev) return Fail("--movie is a developer option: add --dev");
+        if (o.MovieAt > 0 && o.Movie == null) return Fail("--movie-at needs --movie");
         return o;
     }
 

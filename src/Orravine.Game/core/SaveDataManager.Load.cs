@@ -30,6 +30,8 @@ public sealed partial class SaveDataManager
     /// </summary>
     public SaveProgressData? Load()
     {
+        // A load reads what every save before it wrote.
+        WaitForWrites();
         if (GamePlatform == PlatformType.WEGAME) return LoadFromPlatform();
         loadedBefore = true;
         RemoveStaleTempFile();

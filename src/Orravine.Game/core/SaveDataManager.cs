@@ -104,19 +104,30 @@ public sealed partial class SaveDataManager : IDisposable
     /// <summary>Each cause the player should be told about, the first time it happens for this manager.</summary>
     public Observable<SaveNoticeType> NoticeObservable => _noticeSubject;
 
-    /// <summary>Takes the oldest cause not yet shown to the player; false when there is none.</summary>
-    public bool TryTakeNotice(out SaveNoticeType notice) => _pendingNotices.TryDequeue(out notice);
+    /// <summary>Takes the oldest cause not yet shown to the player (a failure the writer met included); false when
+    /// there is none.</summary>
+    public bool TryTakeNotice(out SaveNoticeType notice)
+    {
+        ReportWrites();
+        return _pendingNotices.TryDequeue(out notice);
+    }
 
     /// <summary>
-    /// Serialises, encrypts and stores the record. Returns true only when it was stored. Nothing is stored before
-    /// the first load, nor over a save file that could not be read in this run (refused with one log line). A record
-    /// that cannot be written or a file error is logged and reported as false; nothing is thrown. The file is
-    /// replaced atomically and durably (written beside it, flushed to the disk, renamed over it, the folder
-    /// flushed); then the backup is brought up to date the same way.
+    /// Hands the record to the writer and returns at once; the frame never waits for the disk. Returns true when the
+    /// record was taken for writing: false before the first load, over a save file that could not be read in this
+    /// run (refused with one log line), and for a record that cannot be written. A play time or volume that is not a
+    /// finite number is replaced first (<see cref="SaveProgressData.NormalizeNumbers"/>), on every build. The writer
+    /// replaces the file atomically and durably (written beside it, flushed to the disk, renamed over it, the folder
+    /// flushed), then brings the backup up to date the same way; records handed over while it writes are written as
+    /// the newest of them. A file error it meets is logged and told to the player (<see cref="TryTakeNotice"/>, which
+    /// the save notice asks every frame, so the notice shows on the frame after the failure); nothing is thrown.
+    /// <see cref="WaitForWrites"/> waits for the disk. On <see cref="PlatformType.WEGAME"/> the encrypted text is
+    /// published on <see cref="SaveDataObservable"/> before this returns.
     /// </summary>
     public bool Save(SaveProgressData record)
     {
         if (!loadedBefore) return false;
+        ReportWrites();
         if (_refusal != null && GamePlatform != PlatformType.WEGAME)
         {
             if (!_refusalLogged) Log.Error($"Not saving: {_refusal}");
@@ -124,11 +135,16 @@ public sealed partial class SaveDataManager : IDisposable
             RaiseNotice(SaveNoticeType.SAVE_REFUSED);
             return false;
         }
+        record.NormalizeNumbers();
+        if (GamePlatform != PlatformType.WEGAME)
+        {
+            QueueWrite(record);
+            return true;
+        }
         string encrypted;
         try
         {
-            var text = GamePlatform == PlatformType.MOBILE ? record.ToJSON() : SerializeObject(record);
-            encrypted = _encryption.Encrypt(text);
+            encrypted = Encrypted(record);
         }
         catch (Exception e)
         {
@@ -136,42 +152,17 @@ public sealed partial class SaveDataManager : IDisposable
             RaiseNotice(SaveNoticeType.SAVE_FAILED);
             return false;
         }
-        if (GamePlatform == PlatformType.WEGAME)
-        {
-            SaveToPlatform(encrypted);
-            return true;
-        }
-        try
-        {
-            Directory.CreateDirectory(_directory);
-            WriteInPlace(FilePath, encrypted);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not write the save file {FilePath}: {e.Message}");
-            TryDelete(TempFilePath);
-            RaiseNotice(SaveNoticeType.SAVE_FAILED);
-            return false;
-        }
-        try
-        {
-            WriteInPlace(BackupFilePath, encrypted);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The save itself is in place; only the spare copy is behind.
-            if (!_backupWarningLogged) Log.Warning($"Could not bring the backup {BackupFilePath} up to date: {e.Message}");
-            _backupWarningLogged = true;
-            TryDelete(TempFilePath);
-        }
+        SaveToPlatform(encrypted);
         return true;
     }
 
     /// <summary>Publishes the encrypted text on <see cref="SaveDataObservable"/>.</summary>
     public void SaveToPlatform(string text) => _saveDataSubject.OnNext(text);
 
+    /// <summary>Waits for the writer (<see cref="WaitForWrites"/>), then closes the manager's signals.</summary>
     public void Dispose()
     {
+        WaitForWrites();
         _saveDataSubject.Dispose();
         _loadDataSubject.Dispose();
         _noticeSubject.Dispose();
@@ -193,6 +184,7 @@ public sealed partial class SaveDataManager : IDisposable
         _noticeSubject.OnNext(notice);
     }
 
+    // The writer's: what it meets is told on the main thread.
     private void TryDelete(string path)
     {
         try
@@ -201,7 +193,7 @@ public sealed partial class SaveDataManager : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not remove the temporary save file {path}: {e.Message}");
+            Tell(LogType.Warning, $"Could not remove the temporary save file {path}: {e.Message}", null);
         }
     }
 }

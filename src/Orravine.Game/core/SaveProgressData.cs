@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Orravine.Engine.Diagnostics;
 
 namespace Orravine.Game.Core;
@@ -38,24 +39,18 @@ public sealed class SaveProgressData
     /// <summary>Gained achievements, indexed by <see cref="AchievementType"/>.</summary>
     public bool[] achievementStateList = new bool[ACHIEVEMENT_COUNT];
 
-    private static readonly JsonSerializerOptions s_jsonOptions = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-    };
-
     /// <summary>
     /// Reads a record from its JSON form: creation values first, then every key present sets its field.
     /// Throws <see cref="JsonException"/> when the text is not such an object.
     /// </summary>
     public static SaveProgressData CreateFromJSON(string text)
     {
-        return JsonSerializer.Deserialize<SaveProgressData>(text, s_jsonOptions)
+        return JsonSerializer.Deserialize(text, SaveProgressJson.Default.SaveProgressData)
             ?? throw new JsonException("the save text is JSON null, not a record");
     }
 
     /// <summary>The compact JSON form: one object on one line, keys in field order.</summary>
-    public string ToJSON() => JsonSerializer.Serialize(this, s_jsonOptions);
+    public string ToJSON() => JsonSerializer.Serialize(this, SaveProgressJson.Default.SaveProgressData);
 
     /// <summary>The saved fields' names, in file order: every record the game writes holds each of them once.</summary>
     public static readonly string[] FIELD_NAMES =
@@ -79,9 +74,7 @@ public sealed class SaveProgressData
     {
         movieUnlockedList = Resize(movieUnlockedList, MOVIE_COUNT, nameof(movieUnlockedList));
         achievementStateList = Resize(achievementStateList, ACHIEVEMENT_COUNT, nameof(achievementStateList));
-        volume = ClampVolume(volume, nameof(volume));
-        soundFx = ClampVolume(soundFx, nameof(soundFx));
-        if (!float.IsFinite(levelPlayTime) || levelPlayTime < 0f) levelPlayTime = Repaired(nameof(levelPlayTime), levelPlayTime, 0f);
+        NormalizeNumbers();
         if (petDropCount < 0) petDropCount = Repaired(nameof(petDropCount), petDropCount, 0);
         NormalizeChapters();
         if (screenWidth is < 1 or > MAX_WINDOW_SIDE || screenHeight is < 1 or > MAX_WINDOW_SIDE)
@@ -89,6 +82,18 @@ public sealed class SaveProgressData
             Log.Warning($"Save file: window size {screenWidth}x{screenHeight} is not one a window can have; using 1920x1080.");
             (screenWidth, screenHeight) = (1920, 1080);
         }
+    }
+
+    /// <summary>
+    /// Keeps the volumes within 0..1 and the play time a finite, non-negative number (each repair logged). The phone
+    /// build's JSON has no word for a number that is not finite, and a save moves between builds, so every build does
+    /// this before writing.
+    /// </summary>
+    public void NormalizeNumbers()
+    {
+        volume = ClampVolume(volume, nameof(volume));
+        soundFx = ClampVolume(soundFx, nameof(soundFx));
+        if (!float.IsFinite(levelPlayTime) || levelPlayTime < 0f) levelPlayTime = Repaired(nameof(levelPlayTime), levelPlayTime, 0f);
     }
 
     // The chapter numbers run from INTRO to END (END: past the credits, no scene); the scene number must be an entry
@@ -134,3 +139,9 @@ public sealed class SaveProgressData
         return clamped;
     }
 }
+
+/// <summary>The record's JSON code, generated when the game is built, so the first save or load of a run compiles
+/// and inspects nothing.</summary>
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = false)]
+[JsonSerializable(typeof(SaveProgressData))]
+internal sealed partial class SaveProgressJson : JsonSerializerContext;

@@ -132,17 +132,17 @@ public sealed class ShowcaseSceneTests : IDisposable
 
         _host.StepSeconds(3);
         Assert.InRange(player.Time, 2.9, 3.1);
-        Assert.Equal("Far below the clouds,\na boy climbs down alone.", player.Clip.CardAt(player.Time)!.Text);
+        Assert.True(player.Clip.HasShotAt(player.Time));
 
         _host.StepSeconds(3.1);
         Assert.Equal(1, ends);
         Assert.False(player.IsPlaying);
 
-        // It ends on its last card, not on black, and a click plays it again.
+        // It ends on its last picture (the boy falling towards the tower), not on black, and a click plays it again.
         Assert.True(player.HasEnded);
-        var g = new NullGraphicsDevice { TextLog = new List<string>() };
+        var g = new NullGraphicsDevice { SpriteLog = new List<string>() };
         player.Draw(g);
-        Assert.Contains("…and the tower waits.", g.TextLog);
+        Assert.Contains("out_tower", g.SpriteLog);
         _host.StepSeconds(2);
         Assert.True(player.HasEnded);
         _device.TapScreen(new Vector2(640, 360));

@@ -304,6 +304,29 @@ public sealed class TweenTests : TweenFixture
         Assert.True(seq.IsActive);
     }
 
+    [Fact]
+    public void Hundreds_of_tweens_waking_in_one_frame_allocate_nothing_on_that_frame()
+    {
+        // A few waking together first: the runtime sets up its sorting helper at the first wake of a run, once.
+        var first = 0f;
+        for (var i = 0; i < 3; i++) Tweens.To(() => first, x => first = x, 1f, 0.1f).SetDelay(0.2f);
+        Host.Step(30);
+        var values = new float[700];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var k = i;
+            Tweens.To(() => values[k], x => values[k] = x, 1f, 0.2f).SetDelay(0.5f);
+        }
+        Host.Step(2);
+        var system = TweenSystem.Of();
+        Assert.Equal(values.Length, system.SleepingCount);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) system.Tick(); // a second of frames: all wake together, run and end
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, system.SleepingCount);
+        Assert.All(values, v => Assert.True(v > 0f));
+    }
+
     private sealed class UpdateProbe : Component
     {
         public Action? OnUpdate;

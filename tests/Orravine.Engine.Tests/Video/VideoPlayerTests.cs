@@ -1,4 +1,6 @@
+using System.Numerics;
 using R3;
+using Orravine.Engine.Rendering;
 using Orravine.Engine.Tests.Input;
 using Orravine.Engine.Tests.Platform;
 using Orravine.Engine.Video;
@@ -113,17 +115,92 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Contains(item, error);
     }
 
-    [Fact]
-    public void The_sample_movies_load()
+    // A shot's fault is named by file, line and field, down to the key or the animator state it names.
+    [Theory]
+    [InlineData("{\n \"duration\": 2,\n \"shots\": [ { \"start\": 0, \"end\": 3 } ] }", "shot 0", 3)]
+    [InlineData("{ \"duration\": 2, \"shots\": [\n { \"start\": 0, \"end\": 2, \"layers\": [\n { \"sprite\": \"a\", \"frames\": [\"b\"] } ] } ] }", "shot 0 layer 0", 3)]
+    [InlineData("{ \"duration\": 2, \"shots\": [ { \"start\": 0, \"end\": 2, \"layers\": [ { \"sprite\": \"a\",\n \"keys\": [ { \"t\": 1 },\n { \"t\": 0.5 } ] } ] } ] }", "shot 0 layer 0 key 1 t", 3)]
+    [InlineData("{ \"duration\": 2, \"shots\": [ { \"start\": 0, \"end\": 2,\n \"camera\": { \"t\": 0, \"pos\": [0, 0], \"ease\": \"Wobbly\" } } ] }", "shot 0 camera key 0 ease", 2)]
+    [InlineData("{ \"duration\": 2, \"shots\": [ { \"start\": 0, \"end\": 2, \"layers\": [\n\n { \"clip\": \"Nobody/Walk\" } ] } ] }", "shot 0 layer 0 clip", 3)]
+    [InlineData("{ \"duration\": 2, \"shots\": [ { \"start\": 0, \"end\": 2, \"layers\": [ { \"sprite\": \"a\", \"alpha\": 2 } ] } ] }", "shot 0 layer 0 alpha", 1)]
+    [InlineData("{ \"duration\": 2, \"shots\": [ { \"start\": 0, \"end\": 2, \"layers\": [ { \"particles\": { \"sprite\": \"a\",\n \"count\": 0 } } ] } ] }", "shot 0 layer 0 particles count", 2)]
+    [InlineData("{ \"duration\": 2,\n \"shots\": [ { \"start\": 0, \"end\": 2, \"zoom\": 2 } ] }", "unknown field \"zoom\"", 2)]
+    public void A_broken_shot_names_the_file_the_line_and_the_field(string json, string item, int line)
     {
-        var dir = AppContext.BaseDirectory;
-        while (!File.Exists(Path.Combine(dir, "Orravine.sln"))) dir = Path.GetDirectoryName(dir)!;
-        var assets = Path.Combine(dir, "assets");
-        foreach (var file in Directory.GetFiles(Path.Combine(assets, "movies"), "*.json"))
+        Directory.CreateDirectory(Path.Combine(_assets.Path, "movies"));
+        File.WriteAllText(Path.Combine(_assets.Path, "movies", "BAD.json"), json);
+        Assert.False(MovieClip.TryLoad(_assets.Path, "Movie/BAD", out _, out var error));
+        Assert.Contains("BAD.json", error);
+        Assert.Contains($"line {line}:", error);
+        Assert.Contains(item, error);
+    }
+
+    // The camera pans from x 0 to 10 over the shot: a layer of the shot's world standing at x 10 comes to the middle
+    // of the screen, one that does not follow the camera stays where it began, and a key's ease shapes the way.
+    [Fact]
+    public void Layers_follow_the_camera_by_their_parallax_and_run_along_their_keys()
+    {
+        var p = Player("""
+            { "duration": 2, "shots": [ { "start": 0, "end": 2,
+                "camera": [ { "t": 0, "pos": [0, 0], "size": 5 }, { "t": 2, "pos": [10, 0], "size": 5, "ease": "Linear" } ],
+                "layers": [
+                  { "sprite": "world", "pos": [10, 0] },
+                  { "sprite": "screen", "pos": [2.5, 0], "parallax": 0 },
+                  { "sprite": "moving", "keys": [ { "t": 0, "pos": [0, 0] }, { "t": 2, "pos": [0, 5], "ease": "Linear" } ] } ] } ] }
+            """);
+        Vector2 At(double time, string name)
         {
-            var ok = MovieClip.TryLoad(assets, "Movie/" + Path.GetFileNameWithoutExtension(file), out var clip, out var error);
-            Assert.True(ok, error);
-            Assert.NotEmpty(clip.Cards);
+            var g = new RecordingGraphics();
+            p.Clip!.DrawPictures(g, time, Matrix3x2.Identity, 16f / 9f);
+            return g.Sprites.Single(d => d.Name == name).Transform.Translation;
+        }
+        Assert.Equal(new Vector2(2, 0), At(0, "world"), new Vector2Near(1e-4f));
+        Assert.Equal(new Vector2(0, 0), At(2, "world"), new Vector2Near(1e-4f));
+        Assert.Equal(new Vector2(0.5f, 0), At(2, "screen"), new Vector2Near(1e-4f));
+        Assert.Equal(new Vector2(-1, 0.5f), At(1, "moving"), new Vector2Near(1e-4f));
+    }
+
+    /// <summary>Keeps the name and transform of every sprite drawn.</summary>
+    private sealed class RecordingGraphics : IGraphics
+    {
+        public readonly List<(string Name, Matrix3x2 Transform)> Sprites = new();
+        public int Width => 1600;
+        public int Height => 900;
+        public void BeginWorld(in CameraView view) { }
+        public void EndWorld() { }
+        public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Color tint, bool flipX, bool flipY, Material? material) => Sprites.Add((sprite.Name, transform));
+        public void BeginClip(RectF rect) { }
+        public void EndClip() { }
+        public void DrawRect(RectF rect, Color color) { }
+        public void DrawRectLines(RectF rect, float thickness, Color color) { }
+        public void DrawCircle(Vector2 center, float radius, Color color) { }
+        public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
+        public void DrawText(string text, Vector2 position, float size, Color color) { }
+        public Vector2 MeasureText(string text, float size) => Vector2.Zero;
+    }
+
+    private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    // Particles are worked out from the time alone: the same moment shows the same flakes, however it was reached.
+    [Fact]
+    public void A_particle_stream_shows_the_same_moment_alike_and_keeps_its_particles_inside_their_life()
+    {
+        var stream = new MovieParticles { Count = 40, Area = new RectF(-1, -1, 2, 2), Velocity = new Vector2(0, 1), Life = 2, Fade = 0.5f, Seed = 7 };
+        for (var i = 0; i < stream.Count; i++)
+        {
+            stream.Sample(i, 3.3f, out var a, out var sa, out _, out var alpha);
+            stream.Sample(i, 3.3f, out var b, out var sb, out _, out _);
+            Assert.Equal(a, b);
+            Assert.Equal(sa, sb);
+            Assert.InRange(alpha, 0f, 1f);
+            // Born inside the area, it rises at most its longest life (2.5 s) at 1 unit a second.
+            Assert.InRange(a.X, -1f, 1f);
+            Assert.InRange(a.Y, -1f, 1f + 2.5f);
         }
     }
 }

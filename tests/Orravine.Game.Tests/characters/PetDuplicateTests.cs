@@ -80,6 +80,7 @@ public sealed class PetDuplicateTests : IDisposable
         if (File.Exists(file)) File.Delete(file);
         gm.AddPetDropCount();
         Assert.Equal(29, gm.ProgressData.petDropCount);
+        gm.SaveDataMgr.WaitForWrites();
         Assert.True(File.Exists(file));
         PlayIdleAgain();
         Assert.False(gm.ProgressData.achievementStateList[squashy]);

@@ -72,9 +72,12 @@ public sealed class AchievementTests : IDisposable
 
     private bool SavedSinceDeleted(Action act)
     {
-        File.Delete(_f.Gm.SaveDataMgr.FilePath);
+        var saves = _f.Gm.SaveDataMgr;
+        saves.WaitForWrites();
+        File.Delete(saves.FilePath);
         act();
-        return File.Exists(_f.Gm.SaveDataMgr.FilePath);
+        saves.WaitForWrites();
+        return File.Exists(saves.FilePath);
     }
 
     [Theory]

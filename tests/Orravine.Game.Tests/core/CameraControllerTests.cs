@@ -248,6 +248,7 @@ public sealed class CameraControllerTests
         Assert.Equal(1280, recordDuringDrag);
         Assert.Equal(saved ? w : 1280, f.Gm.ProgressData.screenWidth);
         Assert.Equal(saved ? h : 720, f.Gm.ProgressData.screenHeight);
+        f.Gm.SaveDataMgr.WaitForWrites();
         Assert.Equal(saved, File.Exists(path));
     }
 

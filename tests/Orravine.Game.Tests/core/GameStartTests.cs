@@ -14,7 +14,8 @@ public class GameStartTests : IDisposable
     {
         SaveDataManager.loadedBefore = true;
         var record = new ProgressData { volume = volume, levelPartProgress = chapter, prevLevelPart = chapter - 1 };
-        Assert.True(new SaveDataManager(_f.DataDir, PlatformType.MOBILE).Save(record.CreateSaveData()));
+        using var writer = new SaveDataManager(_f.DataDir, PlatformType.MOBILE);
+        Assert.True(writer.Save(record.CreateSaveData()) && writer.WaitForWrites());
         SaveDataManager.loadedBefore = false;
     }
 
@@ -108,6 +109,7 @@ public class GameStartTests : IDisposable
         _f.Gm.ExitGame();
 
         Assert.True(_f.Host.Runtime.QuitRequested);
+        _f.Gm.SaveDataMgr.WaitForWrites();
         Assert.Equal(0.5f, new SaveDataManager(_f.DataDir, PlatformType.MOBILE).Load()!.volume);
     }
 

@@ -57,11 +57,23 @@ public sealed class LaunchOptionsTests
     [InlineData("--size 100x700", "--size needs")]
     [InlineData("--size 500x-700", "--size needs")]
     [InlineData("--size 99999x700", "--size needs")]
+    [InlineData("--movie BOY_DESCENDING", "add --dev")]
+    [InlineData("--dev --movie", "--movie needs")]
+    [InlineData("--dev --movie-at 2", "--movie-at needs --movie")]
+    [InlineData("--dev --movie HOMESICKNESS --movie-at -1", "--movie-at needs a number")]
     public void Bad_command_lines_give_an_error_to_print_with_the_usage(string line, string expected)
     {
         var o = LaunchOptions.Parse(line.Split(' '));
         Assert.NotNull(o.Error);
         Assert.Contains(expected, o.Error);
+    }
+
+    [Fact]
+    public void A_movie_on_its_own_plays_in_the_movie_scene_from_the_time_asked_for()
+    {
+        var o = LaunchOptions.Parse("--dev --movie THE_GUILTY --movie-at 2.5".Split(' '));
+        Assert.Null(o.Error);
+        Assert.Equal(("THE_GUILTY", 2.5, LaunchOptions.MOVIE_SCENE), (o.Movie, o.MovieAt, o.Scene));
     }
 
     [Fact]

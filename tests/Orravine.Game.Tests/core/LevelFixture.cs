@@ -113,10 +113,12 @@ public sealed class HookLevelManager : LevelManager
 /// <summary>Small code scenes with a camera, a level manager, a boy, a pet and the select-sound probe, over the real scene files.</summary>
 public sealed class LevelFixture : IDisposable
 {
-    public readonly GameCoreFixture Core = new();
+    public readonly GameCoreFixture Core;
 
-    public LevelFixture()
+    /// <param name="assetsRoot">An assets folder in place of the game's.</param>
+    public LevelFixture(string? assetsRoot = null)
     {
+        Core = new GameCoreFixture(assetsRoot);
         CameraController._needsRegularCamValues = false;
     }
 

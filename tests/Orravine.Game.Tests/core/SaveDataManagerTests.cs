@@ -110,7 +110,7 @@ public class SaveDataManagerTests : SaveFileFixture
     {
         using var manager = Manager(PlatformType.STEAM);
         Assert.Null(manager.Load());
-        Assert.True(manager.Save(SampleRecord()));
+        Assert.True(manager.Save(SampleRecord()) && manager.WaitForWrites());
         Assert.True(File.Exists(SavePath));
     }
 
@@ -123,7 +123,7 @@ public class SaveDataManagerTests : SaveFileFixture
         manager.Load();
         var saved = SampleRecord();
 
-        Assert.True(manager.Save(saved));
+        Assert.True(manager.Save(saved) && manager.WaitForWrites());
 
         Assert.Equal(Path.Combine(DataDir, "Vrel.Data"), manager.FilePath);
         // The file and its backup, no temporary file left behind.
@@ -233,7 +233,9 @@ public class SaveDataManagerTests : SaveFileFixture
             DataEncryption.DEFAULT_KEY_PHRASE, new FaultyFileSystem { FullDisk = true });
         manager.Load();
 
-        Assert.False(manager.Save(SampleRecord()));
+        // The save is taken at once; the writer's failure is what the wait answers and the notice tells.
+        Assert.True(manager.Save(SampleRecord()));
+        Assert.False(manager.WaitForWrites());
 
         Assert.Contains("No space left", Assert.Single(Errors));
         Assert.False(File.Exists(SavePath + ".tmp"));
@@ -248,7 +250,7 @@ public class SaveDataManagerTests : SaveFileFixture
         using var manager = new SaveDataManager(DataDir, PlatformType.MOBILE, SaveDataManager.SAVE_FILE_NAME, DataEncryption.DEFAULT_KEY_PHRASE, fs);
         manager.Load();
 
-        Assert.True(manager.Save(SampleRecord()));
+        Assert.True(manager.Save(SampleRecord()) && manager.WaitForWrites());
 
         Assert.Equal(new[]
         {

@@ -159,8 +159,9 @@ public class SaveFileCasesTests : SaveFileFixture
         var progress = new ProgressData();
         if (loaded != null) progress.ApplySaveData(loaded);
         progress.soundFx = 0.5f; // a change made in this run
-        Assert.Equal(c.Saves, manager.Save(progress.CreateSaveData()));
+        Assert.Equal(c.Saves, manager.Save(progress.CreateSaveData()) && manager.WaitForWrites());
         manager.Save(progress.CreateSaveData()); // a second try tells nobody twice
+        manager.WaitForWrites();
 
         if (c.Logged == null) Assert.Empty(Errors);
         else Assert.Contains(Logged, l => l.Message.Contains(c.Logged));

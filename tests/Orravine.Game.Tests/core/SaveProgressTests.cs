@@ -30,30 +30,61 @@ public class SaveProgressTests : IDisposable
     }
 
     [Fact]
-    public void A_record_that_cannot_be_written_is_reported_shown_once_and_quitting_still_quits()
+    public void A_save_that_cannot_be_written_is_told_on_the_next_frame_once_and_quitting_still_quits()
     {
         StartTitle();
         var gm = _f.Gm;
-        Assert.True(gm.SaveProgress());
+        Assert.True(gm.SaveProgress() && gm.SaveDataMgr.WaitForWrites());
         var written = File.ReadAllText(SavePath);
+        Directory.CreateDirectory(SavePath + SaveDataManager.TEMP_FILE_SUFFIX); // the writer's way to the file is blocked
 
-        gm.ProgressData.levelPlayTime = float.PositiveInfinity; // the phone build's JSON has no word for it
-        Assert.False(gm.SaveProgress());
+        gm.ProgressData.petDropCount = 3;
+        Assert.True(gm.SaveProgress()); // taken for writing: the frame does not wait for the disk
+        Assert.False(gm.SaveDataMgr.WaitForWrites());
 
-        Assert.Contains(_f.Errors, e => e.Contains("Could not write the progress record"));
+        Assert.Contains(_f.Errors, e => e.Contains("Could not write the save file"));
         Assert.Equal(written, File.ReadAllText(SavePath));
-        _f.Host.Step(2);
+        _f.Host.Step(1);
         Assert.Equal(SaveNoticeType.SAVE_FAILED, Notice.Showing);
         Assert.Equal("Your progress could not be saved.", Notice.ShownText);
         _f.Host.StepSeconds(SaveNotice.SLIDE_TIME * 2 + SaveNotice.HOLD_TIME + 0.1);
         Assert.Null(Notice.Showing);
 
-        Assert.False(gm.SaveProgress()); // the same cause again is not shown again
+        gm.SaveProgress(); // the same cause again is not shown again
+        gm.SaveDataMgr.WaitForWrites();
         _f.Host.Step(2);
         Assert.Null(Notice.Showing);
 
         gm.ExitGame();
         Assert.True(_f.Host.Runtime.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(PlatformType.MOBILE, float.PositiveInfinity)]
+    [InlineData(PlatformType.MOBILE, float.NaN)]
+    [InlineData(PlatformType.SWITCH, float.NaN)]
+    [InlineData(PlatformType.STEAM, float.NegativeInfinity)]
+    public void A_play_time_that_is_not_a_number_is_saved_as_none_on_every_build(PlatformType platform, float playTime)
+    {
+        var launched = GameManager.LaunchPlatform;
+        GameManager.LaunchPlatform = platform;
+        try
+        {
+            StartTitle();
+            var gm = _f.Gm;
+            gm.ProgressData.levelPlayTime = playTime;
+            gm.ProgressData.petDropCount = 7;
+
+            Assert.True(gm.SaveProgress() && gm.SaveDataMgr.WaitForWrites());
+
+            Assert.Empty(_f.Errors);
+            var saved = gm.SaveDataMgr.Load()!;
+            Assert.Equal((0f, 7), (saved.levelPlayTime, saved.petDropCount));
+        }
+        finally
+        {
+            GameManager.LaunchPlatform = launched;
+        }
     }
 
     [Fact]

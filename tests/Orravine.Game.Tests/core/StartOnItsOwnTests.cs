@@ -13,6 +13,7 @@ public sealed class StartOnItsOwnTests
         f.Gm.ProgressData.levelPartProgress = 7;
         f.Gm.ProgressData.levelProgress = 0;
         f.Gm.SaveProgress();
+        f.Gm.SaveDataMgr.WaitForWrites();
         return File.ReadAllBytes(f.Gm.SaveDataMgr.FilePath);
     }
 

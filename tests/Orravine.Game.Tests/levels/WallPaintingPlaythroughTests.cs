@@ -44,6 +44,7 @@ public sealed class WallPaintingPlaythroughTests : IDisposable
 
         Assert.Equal(5, _p.Named(SceneObjectEventType.WALL_PAINTING_COMPLETED).Count());
         Assert.Single(_p.Named(SceneObjectEventType.WALL_PAINTING_OPEN_DOOR));
+        _p.Gm.SaveDataMgr.WaitForWrites(); // the game writes behind its frames
         using var reader = new SaveDataManager(_p.Core.DataDir, PlatformType.MOBILE);
         var saved = reader.Load()!;
         Assert.Equal(((int)LevelPart.CLOCK, (int)LevelPart.WALL_PAINTING, (int)LevelPart.CLOCK), (saved.levelPartProgress, saved.prevLevelPart, saved.maxLevelPart));

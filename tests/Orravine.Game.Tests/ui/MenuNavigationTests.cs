@@ -237,6 +237,7 @@ public sealed class MenuNavigationTests
             for (var i = 0; i < n; i++)
             {
                 m.Step();
+                m.Gm.SaveDataMgr.WaitForWrites();
                 if (!File.Exists(file)) continue;
                 writes++;
                 written = m.Gm.SaveDataMgr.Load()!.soundFx;

@@ -61,9 +61,9 @@ public class ClockTowerBoyHead : PetJumpPoint
         this.NextFrame(() =>
         {
             if (!pet) return;
-            pet.ShadowModeRP.Value = true;
+            pet.SetShadowMode(true);
             pet.AnimationStartObservable.Where(n => n.Contains("Jump") || n.Contains("Fall")).Take(1)
-                .Subscribe(_ => pet.ShadowModeRP.Value = false).AddTo(this);
+                .Subscribe(_ => pet.SetShadowMode(false)).AddTo(this);
         });
         var watch = new CompositeDisposable().AddTo(this);
         pet.LayerRP.Where(l => l != Layer).Take(1).Subscribe(_ => watch.Dispose()).AddTo(watch);
@@ -72,7 +72,7 @@ public class ClockTowerBoyHead : PetJumpPoint
             watch.Dispose();
             if (!pet) return;
             pet.PlayAnim("Fall");
-            pet.ShadowModeRP.Value = false;
+            pet.SetShadowMode(false);
             pet.IsLocked = true;
             pet.AnimationStartObservable.Where(n => n == "Idle").Take(1).Subscribe(_ =>
             {

@@ -43,7 +43,7 @@ public class ClockTowerShadowBridge : PetJumpPoint
         if (ClockTowerEvents.ScenePet is not { ShadowModeRP.Value: true } pet) return;
         pet.SetSpriteHeight(FALLEN_PET_HEIGHT);
         pet.LayerRP.Value = 10;
-        pet.ShadowModeRP.Value = false;
+        pet.SetShadowMode(false);
     }
 
     public override void OnInteractCompleted()
@@ -54,8 +54,8 @@ public class ClockTowerShadowBridge : PetJumpPoint
         this.NextFrame(() =>
         {
             if (!pet) return;
-            pet.ShadowModeRP.Value = true;
-            pet.AnimationStartObservable.Where(n => n.Contains("Jump")).Take(1).Subscribe(_ => pet.ShadowModeRP.Value = false).AddTo(this);
+            pet.SetShadowMode(true);
+            pet.AnimationStartObservable.Where(n => n.Contains("Jump")).Take(1).Subscribe(_ => pet.SetShadowMode(false)).AddTo(this);
         });
     }
 }

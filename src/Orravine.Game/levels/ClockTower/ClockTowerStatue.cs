@@ -10,10 +10,13 @@ namespace Orravine.Game.Levels.ClockTower;
 /// <summary>
 /// The wall behind the statue that draws its shadows: the statue's bridge while lamp 1 is on, the pet's shadow, the
 /// bridge's back, and the boy's shadow (moving twice as fast as the boy from x 9.9) while he is on the bridge. The
-/// surface covers 1.5 times the statue's picture. Without its shader the statue's picture is drawn plainly.
+/// surface covers 1.5 times its picture (the scene draws it at that scale); its shader (assets/shaders) draws only
+/// the shadows.
 /// </summary>
 public class ClockTowerStatue : ShadowObject
 {
+    public ClockTowerStatue() => shader = "ClockTowerStatue";
+
     public const int CONNECTED_LAMP_INDEX = 1;
     public const float SHADOW_START_POSITION = 9.9f;
 

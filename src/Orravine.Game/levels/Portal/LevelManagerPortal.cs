@@ -158,8 +158,9 @@ public sealed class LevelManagerPortal : LevelManager
             _doorMoonIndex.Value = _moonOrder[_currStep];
         }
         _activePaintings[slot] = true;
-        DisableInput();
+        // Input is held only for a boy who will walk back in, and he gives it back on every way that walk can end.
         if (SceneCharacters.Boy is not { } boy || !boy) return;
+        DisableInput();
         boy.StopMoving();
         // He re-enters the frame after his "Idle" starts; a boy who already stood at rest when he passed (and so
         // starts no "Idle") re-enters too, so input is never left blocked.

@@ -355,4 +355,37 @@ public sealed class ClockTowerInsideTests : IDisposable
         Assert.True(_p.Gm.PetData.inControl);
         Assert.False(_p.Gm.BoyData.inControl);
     }
+
+    // Lamp 1 lights the statue's wall: its shadow (the bridge), the boy's shadow running twice as fast as he walks from
+    // x 9.9, and the pet's shadow once it has jumped onto the bridge; with the lamp off, the wall shows none of them.
+    [Fact]
+    public void The_statues_wall_takes_the_bridge_and_the_characters_shadows_while_lamp_one_is_on()
+    {
+        Enter((pd, b, t) =>
+        {
+            Powered(pd);
+            (pd.lampStateList[0], pd.lampStateList[1], pd.activeLamp) = (false, true, 1);
+            Place(b, 9f, ClockTowerLift.BOY_UPPER_POS_Y, 10, true, true);
+            Place(t, 4f, ClockTowerLift.PET_UPPER_POS_Y, 10, true, false);
+        });
+        var wall = _p.Find<ClockTowerStatue>("StatueShadow").Mtr!;
+        var boySr = _p.Boy.GetComponent<SpriteRenderer>()!;
+        _p.Step(2);
+        Assert.Equal((1f, 1f), (wall.GetFloat("_BridgeEnabled"), wall.GetFloat("_BoyTexEnabled")));
+        Assert.Equal(0f, wall.GetFloat("_PetTexEnabled"));
+
+        // The shadow's x on the wall, in units (the boy's sprite width converts the surface's measure).
+        float ShadowX() => wall.GetFloat("_BoyXPos") * boySr.Sprite!.Rect.Width / ShadowObject.PIXELS_PER_UNIT;
+        _p.UntilIdle();
+        var (from, shadowFrom) = (_p.Boy.CharaPos, ShadowX());
+        _p.TapWorld(13f, ClockTowerLift.BOY_UPPER_POS_Y + 1f).Until("the boy walks on", () => _p.Boy.CharaPos > 10.5f, 10).UntilIdle();
+        Assert.Equal(2f * (_p.Boy.CharaPos - from), ShadowX() - shadowFrom, 1);
+
+        _p.Switch().UntilIdle().Tap("ShadowBridge").Until("the pet walks the shadow", () => _p.Pet.LayerRP.Value == 11, 15)
+          .Until("the pet's shadow shows on the wall", () => wall.GetFloat("_PetTexEnabled") == 1f && wall.GetFloat("_PetPercent") > 0.5f, 5);
+
+        Pd.lampStateList[1] = false;
+        _p.Step(2);
+        Assert.Equal((0f, 0f), (wall.GetFloat("_BridgeEnabled"), wall.GetFloat("_BoyTexEnabled")));
+    }
 }

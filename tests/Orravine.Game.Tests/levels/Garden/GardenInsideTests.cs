@@ -4,6 +4,7 @@ using Orravine.Engine.Animation;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.Garden;
 using Orravine.Game.Tests.Support;
+using R3;
 using E = Orravine.Game.Core.SceneObjectEventType;
 
 namespace Orravine.Game.Tests.Levels.Garden;
@@ -382,6 +383,51 @@ public sealed class GardenInsideTests : IDisposable
         Assert.True(Pd.fruitSeedPos <= FruitSeedInside.SOLVE_X);
         Assert.Single(_p.Named(E.GARDEN_FRUIT_KICKED));
         Assert.Empty(_p.Core.Errors);
+    }
+
+    // The drop is seen: the frames the seed shows while it drops draw it leaving the branch well above and to the
+    // right of its place, coming down, never sinking below where it will lie, and ending at rest on its place.
+    [Fact]
+    public void The_winter_seed_is_seen_falling_from_the_branch_onto_its_track()
+    {
+        Enter(SeasonType.AUTUMN, SeasonType.WINTER, SeasonType.WINTER, boyPos: new Vector3(6f, -4, 0));
+        var seed = _p.Find<FruitSeedInside>("SeedTrack/WinterSeed");
+        var sr = seed.GetComponent<Orravine.Engine.Rendering.SpriteRenderer>()!;
+        var shown = new List<string>();
+        _p.Until("the seed has dropped", () =>
+        {
+            if (seed.GetComponent<Animator>() is { Speed: > 0f, Enabled: true } && sr.Sprite is { } s && (shown.Count == 0 || shown[^1] != s.Name))
+                shown.Add(s.Name);
+            return Pd.hasSeedDropped;
+        }, 10);
+        shown.Add(sr.Sprite!.Name);
+        // Where each frame draws the seed's middle, from the pictures' pivots (headless runs draw stand-ins).
+        var art = Orravine.Engine.Rendering.Art.ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art")).Sprites
+            .Where(a => a.Name.StartsWith("gi_wseed", StringComparison.Ordinal)).ToDictionary(a => a.Name);
+        var drawn = shown.Select(n => art[n]).Select(a =>
+            new Vector2((0.5f - a.Pivot.X) * a.Width, (0.5f - a.Pivot.Y) * a.Height) / a.PixelsPerUnit).ToList();
+        Assert.True(drawn.Count > 10, $"{drawn.Count} frames of the fall seen");
+        Assert.True(drawn[0].Y > 2.5f && drawn[0].X > 1f, $"it starts at {drawn[0]} from its place, not up on the branch");
+        Assert.All(drawn, c => Assert.True(c.Y >= -0.01f, $"drawn at {c}, below its track"));
+        Assert.True(drawn[^1].Length() < 0.01f, $"it ends at {drawn[^1]} from its place");
+        Assert.True(drawn.Take(5).Zip(drawn.Skip(1)).All(p => p.Second.Y < p.First.Y), "it falls");
+    }
+
+    // From either side the boy takes a small step onto the stone and stands on it.
+    [Theory]
+    [InlineData(-26f)]
+    [InlineData(-17.5f)]
+    public void The_boy_steps_onto_a_hive_stone_with_a_small_step(float from)
+    {
+        Enter(SeasonType.SPRING, SeasonType.SUMMER, SeasonType.SUMMER, boyPos: new Vector3(from, -4, 0));
+        var anims = new List<string>();
+        using var sub = _p.Boy.AnimationStartObservable.Subscribe(a => anims.Add(a));
+        var stone = _p.Find<GardenHiveStoneBoyIO>("Hive/StoneBoyLeft");
+        _p.UntilIdle().Tap("Hive/StoneBoyLeft").UntilEvent(E.GARDEN_BOY_STEP_ON_STONE_FINISH, 20);
+        Assert.Equal("SmallStep", anims.LastOrDefault(a => a != "Idle"));
+        Assert.Equal(StoneType.LEFT, _p.Gm.BoyData.stone);
+        _p.UntilIdle();
+        Assert.InRange(_p.Boy.CharaPos - stone.Transform.Position.X, -0.15f, 0.15f);
     }
 
     [Fact]

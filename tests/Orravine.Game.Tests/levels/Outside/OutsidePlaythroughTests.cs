@@ -86,6 +86,7 @@ public sealed class OutsidePlaythroughTests
         Assert.True(pd.achievementStateList[(int)AchievementType.ENTERING_THE_TOWER]);
         Assert.Equal((int)LevelPart.WALL_PAINTING, pd.levelPartProgress);
         p.Core.Host.Step();
+        p.Gm.SaveDataMgr.WaitForWrites();
         using (var reader = new SaveDataManager(p.Core.DataDir, platform))
         {
             var saved = reader.Load()!;

@@ -140,6 +140,21 @@ public sealed class PortalRoomTests : IDisposable
     }
 
     [Fact]
+    public void A_right_pass_without_a_boy_in_the_room_holds_no_input()
+    {
+        Start(2, 0);
+        Engine.GameObject.Destroy(_p!.Boy.GameObject);
+        _p.Step(1);
+
+        Lv.OnBoyLeaveDoor(Dir.Right);
+        _p.Step(30);
+
+        Assert.True(_p.Core.Im.AllowInput);
+        Assert.Equal(1, Lv.CurrentStep);
+        _p.Finish();
+    }
+
+    [Fact]
     public void The_fire_burns_for_the_whole_scene_and_the_solved_sound_plays_once_for_the_opening()
     {
         Start(0, 0);

@@ -37,6 +37,7 @@ public sealed class TowerTopPlaythroughTests : IDisposable
           .UntilLoaded("LevelCredit", 30);
 
         Assert.Equal(1f, stone.Ratio, 3);
+        _p.Gm.SaveDataMgr.WaitForWrites(); // the game writes behind its frames
         using var reader = new SaveDataManager(_p.Core.DataDir, PlatformType.MOBILE);
         var saved = reader.Load()!;
         Assert.Equal((int)LevelPart.CREDIT, saved.levelPartProgress);

@@ -40,6 +40,7 @@ public sealed class TowerWallPlaythroughTests : IDisposable
         var autoAt = _p.Events.FindIndex(e => e.name == SceneObjectEventType.TOWER_WALL_AUTO_CLIMB_START);
         Assert.DoesNotContain(_p.Events.Take(autoAt), e => e.name == SceneObjectEventType.TOWER_WALL_CHARACTER_DROP);
         Assert.True(_p.Gm.ProgressData.achievementStateList[(int)AchievementType.PATIENT_CLIMBER]);
+        _p.Gm.SaveDataMgr.WaitForWrites(); // the game writes behind its frames
         using var reader = new SaveDataManager(_p.Core.DataDir, PlatformType.MOBILE);
         var saved = reader.Load()!;
         Assert.Equal((int)LevelPart.TOWER_TOP, saved.levelPartProgress);
