@@ -24,7 +24,7 @@ public sealed class SaveFileFormTests : SaveFileFixture
         var pd = new ProgressData();
         pd.ApplySaveData(manager.Load()!);
         File.Delete(SavePath);
-        Assert.True(manager.Save(pd.CreateSaveData()));
+        Assert.True(manager.Save(pd.CreateSaveData()) && manager.WaitForWrites());
         Assert.Equal(written, File.ReadAllBytes(SavePath));
         Assert.Empty(Errors);
     }
