@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Engine.Video;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Fading;
 using Orravine.Engine.Hosting;
@@ -197,6 +198,10 @@ public partial class GameManager : Component
         // movie) no frame stalls on compiling it.
         CodeWarmUp.RunInBackground(typeof(GameManager).Assembly, typeof(Component).Assembly);
         SaveDataManager.WarmUpInBackground();
+        // The story movies are read and their characters' poses drawn here too, so a movie's first frame costs the
+        // frame it starts in almost nothing.
+        MovieClip.Preload(GameObject.Scene?.Runtime.Options.AssetsRoot ?? AssetPaths.FindAssetsRoot(),
+            LevelManager.VideoNameList.Select(n => MovieClip.PATH_PREFIX + n), GameObject.Scene?.Runtime.GetSystem<Engine.Animation.AnimatorSystem>());
         SettingManager.StreamingAssetsDirectory = Application.StreamingAssetsPath;
         // 3.
         SetWindowTitle();
