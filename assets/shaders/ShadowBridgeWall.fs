@@ -9,6 +9,8 @@
 // _StageUVRect is the surface's own rectangle in its texture; _BoyOffset shifts the boy by his frame's offset;
 // (_BoyOffset, the frame's image offset, is sent for surfaces that draw the boy by his position instead.)
 // _PetPercent fades the pet's shadow in; the eye is cut out of the pet's shadow as a glint.
+// _MaskTex (its rectangle _MaskUVRect, over the whole wall) is the door's mask: where its alpha covers the wall no
+// shadow falls and the wall takes the warm light of the doorway (the closed door's mask lies under the door itself).
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
@@ -42,6 +44,9 @@ uniform float _AeTexEnabled, _AeFlip, _AeXRatio, _AeYRatio, _AeXPos, _AeYPos, _A
 uniform vec4 _AeUVRect;
 
 uniform float _LightValue;
+
+uniform sampler2D _MaskTex;
+uniform vec4 _MaskUVRect;
 
 out vec4 finalColor;
 
@@ -82,6 +87,12 @@ void main()
     if (_AeTexEnabled > 0.5)
         flash = _AeAlpha * project(_AeBlendTex, stage, _AeFlip, _AeXRatio, _AeYRatio, _AeXPos, _AeYPos, _AeUVRect);
 
+    float mask = 0.0;
+    if (_MaskUVRect.z > _MaskUVRect.x)
+        mask = texture(_MaskTex, vec2(mix(_MaskUVRect.x, _MaskUVRect.z, stage.x), mix(_MaskUVRect.w, _MaskUVRect.y, stage.y))).a;
+    shade *= 1.0 - mask;
+    flash *= 1.0 - mask;
+
     // In the dark the wall is dim and shadows barely read; the lantern's light brings out both.
     float light = clamp(_LightValue, 0.0, 1.0);
     vec3 lit = surface.rgb * mix(0.45, 1.0, light);
@@ -91,5 +102,6 @@ void main()
     vec3 rgb = mix(lit, shadowColor.rgb, shade * shadowColor.a * mix(0.25, 1.0, light));
     rgb = mix(rgb, vec3(1.0, 0.95, 0.8), eye * shade);
     rgb = mix(rgb, vec3(0.95, 0.3, 0.25), flash * 0.8);
+    rgb = mix(rgb, vec3(1.0, 0.86, 0.55), mask * 0.7);
     finalColor = vec4(rgb, surface.a);
 }

@@ -192,6 +192,10 @@ maze = {
         jump("JumpShaft3", "PetJumpPoint", -2.2, H3, 3, canJumpUp=False),
         jump("JumpShaft5", "PetJumpPoint", -2.1, H5, 5),
         jump("JumpToHatch", "BoilerMazeJumpPoint", -1.2, H6, 6, canJumpDown=False, paramPetOnGas=-1),
+        # down from the middle run's left end to the left floor, and back up from the floor's left part onto the
+        # run's left end (each point's layer sits one step from the pet's, on the side its jump goes)
+        jump("JumpDownLeft", "PetJumpPoint", -9.0, H2, 0, layerAfterJump=2, canJumpUp=False),
+        jump("JumpUpLeft", "PetJumpPoint", -6.8, H1, 3, layerAfterJump=1, canJumpDown=False, DisableRightInteraction=True),
         obj("Exit", (-1.7, H6), [box((1.4, 1.4), (0, 0.7)),
             {"type": "InteractiveObjectPet", "Layer": 6, "InteractAnim": "Leave", "LeftFixedPos": -0.5, "RightFixedPos": 0.5,
              "BroadcastEvent": "BOILER_ROOM_PET_LEAVE_MAZE", "Cursor": "FEET", "NSActionIconOffset": [0, 1.8]}], [
@@ -211,8 +215,9 @@ write("LevelBoilerMaze", [
     "left end (x 6.66) floats at (6.67, -4.05) and can jump onto the middle run (JumpFromGas); with the gas on and the pipe",
     "lying, a pet on the shaft's layer 5 floats at (-1.97, 5.442) and can jump to the hatch ledge (JumpToHatch), whose exit",
     "ends the maze. Steam knocks the pet back at the right floor's left end (gas on, pipe upright) and on the left floor",
-    "(gas on, pipe lying). The first arrival comes in on the high ledge at the right (y 2.335) and drops to the floor in the",
-        "dark (FirstJump). Scene values chosen: the shaft heights, the jump points' places, the left floor's height; the level",
+    "(gas on, pipe lying). The left floor is reached from the middle run's left end (JumpDownLeft) and left from its left",
+    "part (JumpUpLeft). The first arrival comes in on the high ledge at the right (y 2.335) and drops to the floor in the",
+    "dark (FirstJump). Scene values chosen: the shaft heights, the jump points' places, the left floor's height; the level",
     "manager's own limits are the shaft's (layers 4 to 6 have no rule of their own and keep them).",
 ], maze)
 
@@ -309,6 +314,8 @@ dock = {
             {"type": "LevelAudioEventManagerBoilerLoftOutside", "levelMusicEvent": "event:/Boiler/DockMusic", "sfxAmbience": "event:/Boiler/DockAmbience",
              "levelIslandSecretMusicEvent": "event:/Boiler/SecretIslandMusic"},
         ]),
+        # the island cameras' drift as the boat sails (then the camera follows the character again, up the ladders)
+        obj("IslandCamera", (0, 0), [{"type": "IslandCamera", "moveInDelay": 0.5, "moveOutDelay": 0.5, "followAfterPan": True}]),
         obj("Sky", (-11, -1), [sr("dk_sky", "Background", -50), follow(1, "DEFAULT")]),
         obj("FarSea", (-11, -12.5), [sr("dk_far", "Background", -40), follow(0.8)]),
         obj("Tower", (-16.5, -12.8), [sr("dk_tower", "Background", -20)]),
@@ -376,6 +383,7 @@ write("LevelBoilerLoftOutside", [
     "think) and go into the loft (BoyExit). After the reunion: the boy climbs from his ladder spot (BoyLadderSpot) up the",
     "lower ladder to the middle level and the upper one to the top; the pet goes up from its spot (PetClimbSpot) by the ledges",
     "(PetJump1, PetJump2) and the beam (PetTop1, PetTop2); both at the top end the chapter. Or both board the boat (BoardBoy,",
-    "PetBoatJump) and the boy lights its lamp: it sails out to x 40 and island O is next. Scene values chosen: the layer",
-    "heights, the ladders' 2 loops, the jump points, the boat at x -9.5.",
+    "PetBoatJump) and the boy lights its lamp: it sails out to x 40 and island O is next. Each sail drifts the camera 2 units",
+    "as on the islands. Scene values chosen: the layer heights, the ladders' 2 loops, the jump points, the boat at x -9.5,",
+    "the pan delays (0.5 s in and out).",
 ], dock)

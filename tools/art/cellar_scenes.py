@@ -23,7 +23,7 @@ A="event:/Cellar/"
 cellar = {
  "extends":"ChapterScene",
  "override":{
-  "LevelManager":{"components":[{"type":"LevelManagerCellar","canSwitchBetweenLevels":True,"camHorizontalLimit":[-1.5,1.5],"camVerticalLimit":[0,1],
+  "LevelManager":{"components":[{"type":"LevelManagerCellar","canSwitchBetweenLevels":True,"camHorizontalLimit":[-1.5,1.5],"camVerticalLimit":[1,1],
      "BoyMinPos":-8.4,"BoyMaxPos":12.9,"PetMinPos":-11.6,"PetMaxPos":9.5,"PetMinHeight":-4,"PetMaxHeight":6,"windowExit":{"ref":"WindowExit"}}]},
   "Main Camera":{"components":[{"type":"Camera","BackgroundColor":"#1E1512"}]},
   "Ground":{"components":[{"type":"SpriteRenderer","Color":"#4A3828"}]},

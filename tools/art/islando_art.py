@@ -169,12 +169,20 @@ for i, c in enumerate(cols):
     spr("io_star%02d" % (i + 1), 60, 60, 100, glow(30, 30, 30, c) + [{"type": "polygon", "points": star_pts(30, 30, 18, 7 + (i % 2) * 2, n), "fill": c, "outline": "#FFFFFF80", "outlineWidth": 1}])
 sh = [{"type": "line", "x1": 10 + k * 12, "y1": 10 + k * 12, "x2": 16 + k * 12, "y2": 16 + k * 12, "width": 6 - k, "color": "#FFF6D8" + ["FF", "C0", "80", "50", "30"][k]} for k in range(5)]
 spr("io_fallstar", 80, 80, 100, glow(14, 14, 14, "#FFF6D8") + [{"type": "polygon", "points": star_pts(14, 14, 10, 4), "fill": "ioLight"}] + sh)
+# A turning hull is drawn end-on as the islands' ordinary boat is: it narrows about its middle to almost an edge at
+# the third of the five frames and widens again, its prow always on the right (the boat is mirrored once the turn ends).
+TURN_WIDTH = [0.8, 0.45, 0.12, 0.45, 0.8]
+def turned(points, cx, frame):
+    k = 1 if frame is None else TURN_WIDTH[frame]
+    return [[cx + (x - cx) * k, y] for x, y in points]
 # the special boat: a slim hull with a star prow and a mast of lamps
 def hull(n, col, frame=None):
-    squash = [0, 6, 12, 6, 0][frame] if frame is not None else 0
-    sh = [{"type": "polygon", "points": [[20, 40 + squash], [340, 40 + squash], [300, 100], [60, 100]], "fill": col, "outline": "ioInk", "outlineWidth": 4},
-          {"type": "rect", "x": 40, "y": 40 + squash, "w": 280, "h": 10, "fill": "ioBrassLight"},
-          {"type": "polygon", "points": star_pts(330, 30 + squash, 18, 8), "fill": "ioTouch", "outline": "ioInk", "outlineWidth": 2}]
+    k = 1 if frame is None else TURN_WIDTH[frame]
+    sh = [{"type": "polygon", "points": turned([[20, 40], [340, 40], [300, 100], [60, 100]], 180, frame), "fill": col, "outline": "ioInk", "outlineWidth": 4},
+          {"type": "rect", "x": 180 - 140 * k, "y": 40, "w": 280 * k, "h": 10, "fill": "ioBrassLight"},
+          {"type": "polygon", "points": turned(star_pts(330, 30, 18, 8), 330, frame), "fill": "ioTouch", "outline": "ioInk", "outlineWidth": 2}]
+    if frame is not None:  # the star rides the prow's end
+        sh[2]["points"] = [[x + (180 + 150 * k) - 330, y] for x, y in sh[2]["points"]]
     spr(n, 360, 110, 100, sh, (0.5, 0.6))
 hull("io_special_hull", "#3A3A6A")
 for f in range(5): hull("io_special_hull_turn%02d" % (f + 1), "#3A3A6A", f)
@@ -187,9 +195,9 @@ spr("io_special_lamp", 80, 80, 100, glow(40, 40, 40, "#FFD36B") + [{"type": "cir
 spr("io_special_lamp_blue", 80, 80, 100, glow(40, 40, 40, "#6FC8FF") + [{"type": "circle", "cx": 40, "cy": 40, "r": 12, "fill": "ioHidden"}])
 # the ordinary boat
 def plain_hull(n, frame=None):
-    squash = [0, 6, 12, 6, 0][frame] if frame is not None else 0
-    spr(n, 300, 100, 100, [{"type": "polygon", "points": [[10, 30 + squash], [290, 30 + squash], [250, 90], [50, 90]], "fill": "ioWood", "outline": "ioInk", "outlineWidth": 4},
-                          {"type": "rect", "x": 30, "y": 30 + squash, "w": 240, "h": 8, "fill": "ioWoodDark"}], (0.5, 0.6))
+    k = 1 if frame is None else TURN_WIDTH[frame]
+    spr(n, 300, 100, 100, [{"type": "polygon", "points": turned([[10, 30], [290, 30], [250, 90], [50, 90]], 150, frame), "fill": "ioWood", "outline": "ioInk", "outlineWidth": 4},
+                          {"type": "rect", "x": 150 - 120 * k, "y": 30, "w": 240 * k, "h": 8, "fill": "ioWoodDark"}], (0.5, 0.6))
 plain_hull("io_boat_hull")
 for f in range(5): plain_hull("io_boat_hull_turn%02d" % (f + 1), f)
 for n, on in (("io_boat_lamp_off", False), ("io_boat_lamp_on", True)):

@@ -51,9 +51,9 @@ public sealed class Bubble : SceneObjectBase
         return 0;
     }
 
-    // One frame: a rise starts at every tick of the interval (also while another is under way); each rise under way
-    // moves the bubble once and fades it by its height; the frame that finds it at the top puts it back, unseen, and
-    // every rise then ends.
+    // One frame: a rise starts at every tick of the interval (also while another is under way); each rise under way,
+    // oldest first, moves the bubble once and fades it by its height. The rise that finds the bubble at the top puts
+    // it back, unseen, and ends; any other rise carries on from there.
     private void Step(float dt)
     {
         _clock += dt;
@@ -63,14 +63,15 @@ public sealed class Bubble : SceneObjectBase
             _nextRise += timeInterval;
         }
         var tf = _tf!;
-        for (var i = 0; i < _rises; i++)
+        var underWay = _rises;
+        for (var i = 0; i < underWay; i++)
         {
             if (Vector3.DistanceSquared(tf.Position, _endPos) <= float.Epsilon)
             {
                 tf.Position = _basePos;
                 SetAlpha(0f);
-                _rises = 0;
-                return;
+                _rises--;
+                continue;
             }
             tf.Position = FloatingObject.MoveTowards(tf.Position, _endPos, _inverseMoveTime * dt);
             var dir = FadeDirection(tf.Position.Y - _basePos.Y, range, vanishRange);

@@ -21,6 +21,14 @@ public class MobileUIButton : InteractiveObjectUI
     public const string FLASH_EFFECT = "FlashEffect";
     public const string LIGHT_EFFECT = "LightEffect";
     public const string FILTER = "Filter";
+    public const string TUTORIAL_POINTER = "TutorialPointer";
+
+    /// <summary>The filter's alpha while the tutorial waits for the clue button: the world stays dimmed behind the tray.</summary>
+    public const float TUTORIAL_HOLD_ALPHA = 0.8f;
+
+    /// <summary>How far the tutorial's pointing hand bobs toward the clue button, and how long one way takes.</summary>
+    public const float POINTER_BOB = 0.22f;
+    public const float POINTER_BOB_TIME = 0.45f;
 
     public Sprite? onSprite;
     public Sprite? offSprite;
@@ -31,6 +39,7 @@ public class MobileUIButton : InteractiveObjectUI
     private bool _isBlinking;
     private SpriteRenderer? _sr;
     private SpriteRenderer? _flashSr;
+    private GameObject? _pointer;
     private bool _isSetUp;
 
     public bool IsOn => _isOn;
@@ -40,6 +49,9 @@ public class MobileUIButton : InteractiveObjectUI
     public bool IsColliderEnabled => _col is { } c && c && c.Enabled;
 
     public SpriteRenderer? Picture => _sr;
+
+    /// <summary>The tutorial's pointing hand at this button, while it shows.</summary>
+    public bool IsPointerShown => _pointer is { } p && p && p.ActiveInHierarchy;
 
     protected override void OnAwake() => SetUp();
 
@@ -71,6 +83,11 @@ public class MobileUIButton : InteractiveObjectUI
             {
                 _flashSr = flash;
                 flash.Color = flash.Color.WithAlpha(0);
+            }
+            if (Transform.Find(TUTORIAL_POINTER)?.GameObject is { } pointer)
+            {
+                _pointer = pointer;
+                pointer.SetActive(false);
             }
         }
         base.Initialize();
@@ -148,6 +165,19 @@ public class MobileUIButton : InteractiveObjectUI
             .SetTarget(flash)
             .SetLink(this);
         _isBlinking = true;
+        ShowPointer();
+    }
+
+    // While the clue button waits for its first tap, a hand below it points up at it, bobbing.
+    private void ShowPointer()
+    {
+        if (_pointer is not { } p || !p) return;
+        p.SetActive(true);
+        var y = p.Transform.LocalPosition.Y;
+        p.Transform.DOLocalMoveY(y + POINTER_BOB, POINTER_BOB_TIME)
+            .SetEase(Ease.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetLink(p);
     }
 
     public void StopBlink()
@@ -159,6 +189,8 @@ public class MobileUIButton : InteractiveObjectUI
         }
         _flashSr = null;
         _isBlinking = false;
+        if (_pointer is { } p && p) GameObject.Destroy(p);
+        _pointer = null;
     }
 
     /// <summary>The menu button's 4 s introduction under a darkening filter; it opens the tray by itself at the end.</summary>
@@ -183,11 +215,18 @@ public class MobileUIButton : InteractiveObjectUI
                 Interact();
                 DisableCollider();
             });
-        if (filterSr) seq.Append(filterSr!.DOFade(0f, 1f).SetEase(Ease.Linear));
+        // The world stays dimmed behind the open tray until the clue button has been tapped, so the lit tray and
+        // the pointing hand are plainly what to tap next; then the filter lifts.
+        if (filterSr) seq.Append(filterSr!.DOFade(TUTORIAL_HOLD_ALPHA, 1f).SetEase(Ease.Linear));
         else seq.AppendInterval(1f);
-        seq.AppendCallback(() => { if (filter) GameObject.Destroy(filter); })
-            .SetEase(Ease.Linear)
-            .SetLink(this);
+        seq.SetEase(Ease.Linear).SetLink(this);
+        LvMgr?.ObjectEventObservable.Where(e => e.name == MobileUI.OUTSIDE_FINISH_MOBILE_TUTORIAL).Take(1).Subscribe(_ =>
+        {
+            seq.Kill();
+            if (!filter) return;
+            if (filterSr) filterSr!.DOFade(0f, 0.5f).SetEase(Ease.Linear).SetLink(filter!).OnComplete(() => GameObject.Destroy(filter!));
+            else GameObject.Destroy(filter!);
+        }).AddTo(this);
     }
 
     /// <summary>Plays the child "LightEffect" once; at the end of its first pass the button can be tapped and the effect is removed.</summary>

@@ -21,6 +21,7 @@ public sealed class MaterialShaderTests
         { "LevelLibraryBridge", "LibraryBridgeBook", "LibraryBridgeBook", new[] { "_SpecialColor", "_Distance", "_Brightness" } },
         { "LevelClockTower", "ClockTowerStatue", "ClockTowerStatue",
           new[] { "_MainTex", "_BridgeEnabled", "_BoyTexEnabled", "_PetTexEnabled", "_EyeTexEnabled" } },
+        { "LevelShadowBridge", "ShadowBridgeShadow", "ShadowBridgeWall", new[] { "_MaskTex", "_MaskUVRect", "_BoyTexEnabled", "_ThornTexEnabled" } },
     };
 
     [Theory]

@@ -117,6 +117,29 @@ public sealed class FloatingObjectsTests : IDisposable
         Assert.Equal((0f, 0f), (go.Transform.Position.Y, sr.Color.A));
     }
 
+    [Fact]
+    public void Of_two_rises_under_way_the_one_that_reaches_the_top_ends_and_the_other_carries_on_from_the_bottom()
+    {
+        var go = new GameObject("Bubble");
+        go.Transform.Position = Vector3.Zero;
+        go.AddComponent<SpriteRenderer>().Sprite = Sprites.Find("sb_bubble");
+        var b = go.AddComponent<Bubble>();
+        // Rises start at 0.5 s and 1 s: from 1 s both move the bubble, which is at the top at 1.25 s.
+        (b.range, b.moveTime, b.vanishRange, b.vanishSpeed, b.startInterval, b.timeInterval) = (1f, 1f, 0.2f, 4f, 0f, 0.5f);
+        b.PublicInitialize();
+        var heights = new List<float>();
+        for (var i = 0; i < 84; i++) // to 1.4 s, before the third rise
+        {
+            _p.Step();
+            heights.Add(go.Transform.Position.Y);
+        }
+        var back = Enumerable.Range(1, heights.Count - 1).First(i => heights[i] < heights[i - 1]);
+        Assert.Equal(1f, heights[back - 1]); // at the top at 1.25 s
+        Assert.InRange((back + 1) / 60.0, 1.25, 1.3);
+        Assert.True(heights[back] < 0.05f); // put back, and moved on at once by the other rise
+        Assert.InRange(heights[^1], 0.1f, 0.2f); // and risen again since, at one unit a second
+    }
+
     [Theory]
     [InlineData(false, false, true)]   // the walking boy, even while the pet moves
     [InlineData(false, true, true)]

@@ -62,6 +62,31 @@ public sealed class WindowShapeLayoutTests
         AssertAllInView(shown, m.Gm.Cam!, $"{platform} {w}x{h}");
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(500, 900)]
+    [InlineData(1024, 768)]
+    [InlineData(2400, 1080)]
+    [InlineData(1080, 2400)]
+    public void On_a_phone_the_tray_and_the_switch_button_keep_to_the_top_corners_at_a_finger_s_size(int w, int h)
+    {
+        using var p = Support.Playthrough.Start("LevelPetTest", PlatformType.MOBILE, core => Resize(core.Host.Runtime, w, h));
+        p.Step(3);
+        var seen = SeenRect(p.Gm.Cam!);
+        var pxPerUnit = w / seen.Width;
+        foreach (var (path, left) in new[] { ("MobileUI/MenuBtn", true), ("SwitchButton/Front", false) })
+        {
+            var r = GameObject.Find(path)!.GetComponent<SpriteRenderer>()!;
+            var b = r.WorldBounds!.Value;
+            var shape = $"{w}x{h} '{path}' at {b} in {seen}";
+            Assert.True(b.X >= seen.X && b.XMax <= seen.XMax && b.Y >= seen.Y && b.YMax <= seen.YMax, shape + ": on screen");
+            Assert.True(b.YMax >= seen.YMax - 0.15f * seen.Height, shape + ": at the top");
+            Assert.True(left ? b.X <= seen.X + 0.3f * seen.Width : b.XMax >= seen.XMax - 0.3f * seen.Width, shape + ": in its corner");
+            // as large against the screen's short side as on a 16:9 phone (where the tray button is 4 % of its height)
+            Assert.True(b.Height * pxPerUnit / Math.Min(w, h) >= 0.03f, shape + $": {b.Height * pxPerUnit:0} px tall");
+        }
+    }
+
     private static void Resize(EngineRuntime runtime, int w, int h)
     {
         runtime.Screen.Width = w;

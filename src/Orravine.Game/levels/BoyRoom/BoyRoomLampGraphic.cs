@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Orravine.Engine;
 using Orravine.Engine.Rendering;
 using Orravine.Game.Core;
@@ -19,10 +18,7 @@ public sealed class BoyRoomLampGraphic : SceneObjectBase
         _tf = Transform;
         _startPos = _tf.LocalPosition;
         if (GetComponent<SpriteRenderer>() is { Sprite: { } s }) _moveOffset = s.Rect.Width * _tf.LocalScale.X * 0.01f;
-        LvMgr?.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BOY_ROOM_LAMP_POSITION).Subscribe(e =>
-        {
-            var p = e.data switch { StrongBox<float> b => b.Value, float f => f, _ => 0f };
-            _tf.LocalPosition = new Vector3(_startPos.X - _moveOffset * p, _startPos.Y, _startPos.Z);
-        }).AddTo(this);
+        LvMgr?.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BOY_ROOM_LAMP_POSITION && e.data is float).Subscribe(e =>
+            _tf.LocalPosition = new Vector3(_startPos.X - _moveOffset * (float)e.data!, _startPos.Y, _startPos.Z)).AddTo(this);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Orravine.Engine;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Rendering;
@@ -14,12 +13,17 @@ namespace Orravine.Game.Levels.BoyRoom;
 /// The running-horse lamp's band of shadows on the wall. It turns at 0.03 turns a second; a bell hit slows it smoothly
 /// to rest (and tells the room where it stopped, once) or starts it again. It also throws the shadows of the upper
 /// mouse and of the pet. The lamp position is the fraction of a turn, in [0, 1); every frame it is published as
-/// "BOY_ROOM_LAMP_POSITION" (the data a <see cref="StrongBox{T}"/> of float, reused so the frame allocates nothing).
+/// "BOY_ROOM_LAMP_POSITION", its data a float. So that the frame allocates nothing, the float comes from a table made
+/// once of every position to 1/<see cref="POSITION_STEPS"/> of a turn (the position rounded down to that step, a
+/// tenth of a pixel of the drum's 400 px strip); the rest position of "BOY_ROOM_LAMP_STOP_RUNNING" is exact.
 /// </summary>
 public sealed class HorseRunningLampShadow : ShadowObject
 {
     public const float SPEED = 0.03f;
     public const float STOP_RATIO = 0.01f;
+    public const int POSITION_STEPS = 4096;
+
+    private static readonly object[] s_positions = Enumerable.Range(0, POSITION_STEPS).Select(i => (object)((float)i / POSITION_STEPS)).ToArray();
 
     public SpriteRenderer? mouseSr;
 
@@ -33,7 +37,6 @@ public sealed class HorseRunningLampShadow : ShadowObject
     private float _velocity;
     private float _smoothTime;
     private bool _mouseFault;
-    private readonly StrongBox<float> _positionBox = new();
     private SceneObjectEvent? _positionEvent;
 
     private readonly float[] _xRatioList = { 1.65f, 1.95f, 2.05f, 2.05f, 2.05f, 2.05f, 2.05f, 2.35f, 2.35f, 5.35f };
@@ -56,7 +59,7 @@ public sealed class HorseRunningLampShadow : ShadowObject
         _speedRatio = 1f;
         _velocity = 0f;
         _smoothTime = 0.5f;
-        _positionEvent = new SceneObjectEvent(SceneObjectEventType.BOY_ROOM_LAMP_POSITION, this, _positionBox);
+        _positionEvent = new SceneObjectEvent(SceneObjectEventType.BOY_ROOM_LAMP_POSITION, this, PublishedPosition(0f));
         _mtr?.SetFloat("_DisableMouse", 1f);
         SetShadowStrip();
         Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => Tick(EngineTime.DeltaTime)).AddTo(this);
@@ -105,9 +108,13 @@ public sealed class HorseRunningLampShadow : ShadowObject
         }
         UpdateMouseMaterial();
         if (_petSr != null && _petTf != null) UpdateMaterial("_Pet", _petSr, _petTf);
-        _positionBox.Value = _startPos;
-        if (_positionEvent != null) LvMgr?.BroadcastObjectEvent(_positionEvent);
+        if (_positionEvent == null) return;
+        _positionEvent.data = PublishedPosition(_startPos);
+        LvMgr?.BroadcastObjectEvent(_positionEvent);
     }
+
+    /// <summary>The boxed float published for lamp position <paramref name="p"/>: p rounded down to a step of the table.</summary>
+    public static object PublishedPosition(float p) => s_positions[Math.Clamp((int)(p * POSITION_STEPS), 0, POSITION_STEPS - 1)];
 
     /// <summary>The critically damped step towards <paramref name="target"/>, without a speed limit.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)

@@ -9,7 +9,7 @@ namespace Orravine.Game.Levels.BoyRoom;
 
 /// <summary>
 /// The boy's room's sounds: the turning lamp and the room's ambience as loops from the start, the bell, the bed's
-/// bounces, the pet merging into a wall shadow (the music dulled by how far it has merged), the music's second part
+/// bounces, the pet merging into a wall shadow (the music dulled by how far it has merged, until it has arrived), the music's second part
 /// once the pet has reached the roof, and everything faded when the room asks for the next scene.
 /// </summary>
 public sealed class LevelAudioEventManagerBoyRoom : AbstractLevelAudioEventManager
@@ -84,10 +84,7 @@ public sealed class LevelAudioEventManagerBoyRoom : AbstractLevelAudioEventManag
         if (on == isPetShadow) return;
         isPetShadow = on;
         Play(sfxPetShadowTransition, "PetMovement", on ? 1f : 0f);
-        highPassFilterAnimationObservable.Disposable = Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
-        {
-            if (pet.IsDestroyed) return;
-            AudioManager?.UpdateMusicParameter(levelMusicEvent, "PetMergeIntoWall", pet.ShadowPercent);
-        });
+        highPassFilterAnimationObservable.Disposable = PetMergeRamp.Start(pet, on,
+            v => AudioManager?.UpdateMusicParameter(levelMusicEvent, PetMergeRamp.PARAMETER, v));
     }
 }

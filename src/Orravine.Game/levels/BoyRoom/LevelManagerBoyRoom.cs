@@ -108,9 +108,17 @@ public sealed class LevelManagerBoyRoom : LevelManager
     {
         var cam = Cam;
         if (cam == null) { MoveCam(isToUpperPos); return Observable.Return(Unit.Default); }
-        var arrived = cam.OnMoveCompleteObservable.Take(1).Replay(1);
-        var connection = arrived.Connect();
-        connection.AddTo(this);
-        return MoveCam(isToUpperPos) ? arrived : Observable.Return(Unit.Default);
+        // The arrival is latched (a flag and a plain subject), so a wait subscribed after the camera arrived still
+        // gets it; a replaying subject would do the same but compiles fresh generic code the first time it is used.
+        var isArrived = false;
+        var arrived = new Subject<Unit>();
+        cam.OnMoveCompleteObservable.Take(1).Subscribe(_ =>
+        {
+            isArrived = true;
+            arrived.OnNext(Unit.Default);
+            arrived.OnCompleted();
+        }).AddTo(this);
+        if (!MoveCam(isToUpperPos)) return Observable.Return(Unit.Default);
+        return Observable.Defer(() => isArrived ? Observable.Return(Unit.Default) : arrived);
     }
 }

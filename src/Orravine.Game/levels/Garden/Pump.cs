@@ -49,6 +49,9 @@ public class Pump : InteractiveObjectBoy
     public int TotalPumpCount => _totalPumpCount;
     public BoyState State => _state;
 
+    /// <summary>The controller's arrow (push the stick down to pump) is on screen.</summary>
+    public bool ArrowShown => _arrowSr != null && _arrowSr && _arrowSr.Enabled && _arrowSr.GameObject.ActiveInHierarchy;
+
     /// <summary>Whether the boy stands on the statue at the pump: strictly between 21.07 and 21.08, and locked there.</summary>
     public static bool IsAtPump(float charaPos, bool isLocked) => isLocked && charaPos > IN_POSITION_MIN && charaPos < IN_POSITION_MAX;
 

@@ -9,7 +9,8 @@ namespace Orravine.Game.Levels.Island;
 /// <summary>
 /// The camera pan that goes with every sail of an island scene: on each "BOAT_SAIL_STARTED" the camera lets go of
 /// the character and drifts 2 units against the sailing direction (an arrival starts ahead and settles back out-quad;
-/// a departure falls behind in-out-quad), after this scene's delay, and stays fixed where the pan ends.
+/// a departure falls behind in-out-quad), after this scene's delay, and stays fixed where the pan ends. A scene whose
+/// camera roams (the tower's dock, with its ladders up the tower) lets it follow the character in control again instead.
 /// </summary>
 public class IslandCamera : SceneObjectBase
 {
@@ -21,6 +22,9 @@ public class IslandCamera : SceneObjectBase
 
     /// <summary>Seconds a departure's pan waits after the sail starts; scene data.</summary>
     public float moveOutDelay;
+
+    /// <summary>When the pan ends the camera follows the character in control again instead of staying fixed; scene data.</summary>
+    public bool followAfterPan;
 
     protected Transform? _camTf;
 
@@ -60,7 +64,19 @@ public class IslandCamera : SceneObjectBase
         cam.Follow(null);
         cam.StopFollowObject();
         _camTf.DOMove(toPos, MathF.Max(0f, duration)).SetDelay(MathF.Max(0f, delay)).SetEase(ease)
-            .OnComplete(() => { if (Cam is { } c) c.IsFixed = true; })
+            .OnComplete(EndPan)
             .SetLink(this);
+    }
+
+    private void EndPan()
+    {
+        if (Cam is not { } cam) return;
+        if (!followAfterPan)
+        {
+            cam.IsFixed = true;
+            return;
+        }
+        cam.IsFixed = false;
+        if (LvMgr?.ActiveCharaControllerRP.Value is { IsDestroyed: false } active) cam.Follow(active);
     }
 }

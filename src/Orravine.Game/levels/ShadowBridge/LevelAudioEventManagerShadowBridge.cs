@@ -15,7 +15,7 @@ namespace Orravine.Game.Levels.ShadowBridge;
 public sealed class LevelAudioEventManagerShadowBridge : AbstractLevelAudioEventManager
 {
     public const string LEVEL_PROGRESS = "Levelprogress";
-    public const string PET_MERGE = "PetMergeIntoWall";
+    public const string PET_MERGE = PetMergeRamp.PARAMETER;
 
     public enum MusicProgressParamType
     {
@@ -68,7 +68,9 @@ public sealed class LevelAudioEventManagerShadowBridge : AbstractLevelAudioEvent
 
     private void OnPetLayer(int layer)
     {
-        if (petLayer == 0 && layer == 1) SetProgress(MusicProgressParamType.PET_FIRST_CLIMB);
+        // The ladder's shadow takes the pet from the floor straight onto the wall (layer 6): any climb off the floor
+        // is the music's first climb.
+        if (petLayer == 0 && layer > 0) SetProgress(MusicProgressParamType.PET_FIRST_CLIMB);
         else if (layer == 0 && petLayer != 0) SetProgress(MusicProgressParamType.PET_ON_GROUND);
         petLayer = layer;
     }
@@ -124,25 +126,10 @@ public sealed class LevelAudioEventManagerShadowBridge : AbstractLevelAudioEvent
         StartRamp(pet, false);
     }
 
-    // Follows the pet's shadow percentage every frame while it moves the way the mode points; the frame that finds it
-    // arrived (or the mode turned) writes the end value, so the music is never left half filtered.
     private void StartRamp(PetController pet, bool into)
     {
         highPassFilterAnimationObservable?.Dispose();
-        IDisposable? ramp = null;
-        ramp = Observable.EveryUpdate(EngineTime.Update).Subscribe(_ =>
-        {
-            var moving = pet && pet.ShadowModeRP.Value == into && (into ? pet.ShadowPercent < 1f : pet.ShadowPercent > 0f);
-            if (!moving)
-            {
-                if (pet && pet.ShadowModeRP.Value == into) SetMerge(into ? 1f : 0f);
-                ramp?.Dispose();
-                return;
-            }
-            SetMerge(pet.ShadowPercent);
-        });
-        highPassFilterAnimationObservable = ramp;
-        ramp.AddTo(this);
+        highPassFilterAnimationObservable = PetMergeRamp.Start(pet, into, SetMerge).AddTo(this);
     }
 
     private void SetMerge(float v)

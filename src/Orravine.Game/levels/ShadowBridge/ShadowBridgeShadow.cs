@@ -10,8 +10,9 @@ namespace Orravine.Game.Levels.ShadowBridge;
 /// <summary>
 /// The back wall's shadow play. Every frame it projects five layers into the wall's material — the boy (while he
 /// stands at x 12 or less), the bird, the thorn, the shadow pet and the hit effect — switching a layer off through
-/// its "TexEnabled" flag when its source is not there; it also carries the lantern's light value and swaps the door
-/// mask once the exit door has opened.
+/// its "TexEnabled" flag when its source is not there; it also carries the lantern's light value and the door mask
+/// ("_MaskTex", with its rectangle in "_MaskUVRect"): <see cref="doorMask"/> from the start, <see cref="doorMaskVersion2"/>
+/// once the exit door has opened. Where the mask covers the wall no shadow falls and the door's light shows.
 /// </summary>
 public sealed class ShadowBridgeShadow : ShadowObject
 {
@@ -20,7 +21,10 @@ public sealed class ShadowBridgeShadow : ShadowObject
     public SpriteRenderer? birdSr;
     public SpriteRenderer? thornSr;
     public SpriteRenderer? attackEffectSr;
-    public Texture? doorMaskVersion2;
+    /// <summary>The mask of the closed door (the wall material's own mask).</summary>
+    public Sprite? doorMask;
+    /// <summary>The mask once the exit door has opened.</summary>
+    public Sprite? doorMaskVersion2;
 
     private Transform? _boyTf;
     private SpriteRenderer? _boySr;
@@ -38,13 +42,23 @@ public sealed class ShadowBridgeShadow : ShadowObject
         }
         Prewarm(_boySr, _petSr, birdSr, thornSr, attackEffectSr);
         if (GetComponent<SpriteRenderer>()?.Sprite is { } own) _mtr.SetTexture("_MainTex", GetTextureFromPool(own));
+        SetMask(doorMask);
         if (LvMgr is { } lv)
         {
             lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.SHADOW_BRIDGE_LIGHT_VALUE && e.data is float)
                 .Subscribe(e => _mtr.SetFloat("_LightValue", (float)e.data!)).AddTo(this);
             lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.RIGHT_DOOR_OPENED).Take(1)
-                .Subscribe(_ => { if (doorMaskVersion2 != null) _mtr.SetTexture("_MaskTex", doorMaskVersion2); }).AddTo(this);
+                .Subscribe(_ => SetMask(doorMaskVersion2)).AddTo(this);
         }
+    }
+
+    private void SetMask(Sprite? mask)
+    {
+        if (mask == null || _mtr == null) return;
+        var r = mask.Rect;
+        float w = mask.Texture.Width, h = mask.Texture.Height;
+        _mtr.SetTexture("_MaskTex", GetTextureFromPool(mask));
+        _mtr.SetVector("_MaskUVRect", new System.Numerics.Vector4(r.X / w, r.Y / h, r.XMax / w, r.YMax / h));
     }
 
     // Every picture the layers can show is pooled up front, so a frame first seen mid-play costs nothing.

@@ -78,18 +78,27 @@ public sealed class Thorn : ShadowBridgeEnemy
         UpdateCollider(MAX_OFFSET, MIN_OFFSET, MAX_SIZE, MIN_SIZE);
     }
 
+    // The hit area moves evenly from (a, s) to (b, t) over APPEAR_TIME; the frame that reaches that time takes only
+    // what is left of it and puts the area exactly on its end, whatever the frame rate.
     private void UpdateCollider(float a, float b, Vector2 s, Vector2 t)
     {
         if (_col == null) return;
-        _col.Offset = new Vector2(_col.Offset.X, a);
-        _col.Size = s;
+        var col = _col;
+        col.Offset = new Vector2(col.Offset.X, a);
+        col.Size = s;
         var elapsed = 0f;
         Observable.EveryUpdate(EngineTime.Update).TakeUntil(_stopSubject).TakeWhile(_ => elapsed < APPEAR_TIME).Subscribe(_ =>
         {
-            var dt = EngineTime.DeltaTime;
+            var dt = Math.Min(EngineTime.DeltaTime, APPEAR_TIME - elapsed);
             elapsed += dt;
-            _col.Offset += new Vector2(0f, (b - a) * dt / APPEAR_TIME);
-            _col.Size += (t - s) * dt / APPEAR_TIME;
+            if (elapsed >= APPEAR_TIME)
+            {
+                col.Offset = new Vector2(col.Offset.X, b);
+                col.Size = t;
+                return;
+            }
+            col.Offset += new Vector2(0f, (b - a) * dt / APPEAR_TIME);
+            col.Size += (t - s) * dt / APPEAR_TIME;
         }).AddTo(this);
     }
 

@@ -33,7 +33,8 @@ public sealed class LevelAudioEventManagerTowerTop : AbstractLevelAudioEventMana
         sfxAmbience ??= new AudioEventPlayer(sfxAmbienceEvent);
         _movieSubscription.AddTo(this);
         _eventSubscription.AddTo(this);
-        SubscribeToLevelManagerObservables();
+        // The start-up has subscribed already: a second subscription would take the opening movie, delivered again
+        // at once, for the ending.
         Observable.Timer(TimeSpan.FromSeconds(1), EngineTime.Scaled).Subscribe(_ => pushBoxAudio?.StartPushing()).AddTo(this);
     }
 

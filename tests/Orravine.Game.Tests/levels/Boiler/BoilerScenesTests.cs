@@ -145,6 +145,34 @@ public sealed class BoilerScenesTests : IDisposable
         Assert.Null(GameObject.Find("FirstJump"));
     }
 
+    [Theory]
+    [InlineData(false, -4.31f)]
+    [InlineData(true, -8.25f)]
+    public void The_pet_jumps_down_to_the_left_floor_walks_it_to_its_end_and_jumps_back_up(bool pipeVertical, float floorEnd)
+    {
+        var p = Load(LevelManagerBoilerMaze.SCENE, gm =>
+        {
+            var pd = gm.ProgressData;
+            pd.hasArrivedMaze = true;
+            pd.isPipeVertical = pipeVertical;
+            gm.BoyData.level = LevelManagerBoilerRoom.SCENE;
+            gm.PetData.layer = 1;
+            gm.PetData.dir = Dir.Left;
+            // left of the pipe when it stands, on the middle run's right part when it lies
+            gm.PetData.spritePos = new Vector3(pipeVertical ? -6.6f : 2f, -3.388f, 0f);
+        });
+        p.UntilIdle()
+         .Tap("JumpDownLeft").Until("on the left floor", () => p.Pet.LayerRP.Value == 2 && p.Pet.IsIdle, 15)
+         .Check("down on the floor's height", () => MathF.Abs(p.Pet.Transform.Position.Y - BoilerMazeRules.LV_0_HEIGHT) < 0.05f);
+        var landed = LevelManagerBoilerMaze.MazeX(p.Pet);
+        Assert.InRange(landed, -10.7f, floorEnd);
+        p.TapWorld(0f, -6.3f).Until("at the floor's right end", () => p.Pet.IsIdle && MathF.Abs(LevelManagerBoilerMaze.MazeX(p.Pet) - floorEnd) < 0.1f, 15)
+         .Tap("JumpUpLeft").Until("back on the middle run", () => p.Pet.LayerRP.Value == 1 && p.Pet.IsIdle, 15)
+         .Check("up on the run's height", () => MathF.Abs(p.Pet.Transform.Position.Y - BoilerMazeRules.LV_1_HEIGHT) < 0.05f);
+        Assert.InRange(LevelManagerBoilerMaze.MazeX(p.Pet), -6.9f, pipeVertical ? -6.753f : 5.2f);
+        p.Finish();
+    }
+
     [Fact]
     public void A_jump_off_the_gas_ride_ends_the_ride_and_stops_only_the_pets_tweens()
     {
@@ -277,6 +305,44 @@ public sealed class BoilerScenesTests : IDisposable
         p.UntilLoaded("LevelLoadingScreen", 15);
         Assert.Equal((int)LevelPart.ISLAND_WITH_PET, Pd.levelPartProgress);
         p.Finish();
+    }
+
+    [Fact]
+    public void Each_dock_sail_drifts_the_camera_two_units_against_the_boat_and_after_the_arrival_it_follows_the_boy_again()
+    {
+        var p = Load(LevelManagerBoilerLoftOutside.SCENE, gm =>
+        {
+            gm.ProgressData.isBackToTowerMoviePlayed = true;
+            gm.BoyData.prevLevel = LevelManagerBoilerLoftOutside.ISLAND_O_SCENE;
+            gm.BoyData.level = LevelManagerBoilerLoftOutside.SCENE;
+            gm.PetData.level = LevelManagerBoilerMaze.SCENE;
+        });
+        var cam = p.Gm.Cam!;
+        var boat = p.Find<LoftOutsideBoat>("Boat");
+        Assert.True(boat.SailsStarted == 1 && boat.IsBoatMoving);
+        // The arrival (the boat sails left) starts the camera 2 units ahead, to the left, and settles it back.
+        var start = cam.Transform.Position.X;
+        Assert.True(cam.IsFixed == false && cam.TargetChara == null, "the camera lets go of the boy for the pan");
+        var furthest = start;
+        p.Until("the pan has settled", () =>
+        {
+            furthest = MathF.Max(furthest, cam.Transform.Position.X);
+            return cam.TargetChara != null;
+        }, 10);
+        Assert.Equal(start + 2f, furthest, 0.05f);
+        Assert.Same(p.Boy, cam.TargetChara);
+        p.UntilEvent(SceneObjectEventType.BOAT_SAIL_COMPLETED, 5).UntilEvent(SceneObjectEventType.BOAT_TURN_COMPLETED, 8).UntilIdle()
+         .Tap("Boat/LeaveBoy").Until("the boy is on the quay", () => p.Boy.LayerRP.Value == 0 && !p.Boy.IsLocked, 10).UntilIdle();
+        var onQuay = cam.Transform.Position.X;
+        p.TapWorld(-18.5f, -9.43f).Until("the camera follows him along the quay", () => cam.Transform.Position.X < onQuay - 1.5f, 10).UntilIdle();
+
+        // The departure (the boat sails right) leaves the camera 2 units behind, to the left.
+        p.Tap("BoardBoy").Until("he is back aboard", () => p.Boy.LayerRP.Value == 1 && p.Boy.IsIdle && !p.Boy.IsInteracting, 15);
+        p.Gm.LvMgr!.BroadcastObjectEvent(SceneObjectEventType.BOAT_SET_SAIL);
+        p.Until("the boat sets off", () => boat.SailsStarted == 2, 8);
+        var from = cam.Transform.Position.X;
+        p.Step(60 * 8 - 6); // the sail's end loads the next chapter
+        Assert.Equal(from - 2f, cam.Transform.Position.X, 0.05f);
     }
 
     [Fact]

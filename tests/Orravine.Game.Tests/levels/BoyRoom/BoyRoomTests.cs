@@ -151,12 +151,51 @@ public sealed class BoyRoomTests : IDisposable
     public void A_boat_with_an_empty_range_keeps_its_authored_height_and_one_out_of_range_lets_the_pet_bounce_past()
     {
         var mouse = _p.Find<BoyRoomShadowBoat>("BoatMouse");
+        mouse.shadowPosLimit = new Vector2(0.4f, 0.4f);
         mouse.OnLampStop(0.7f);
         Assert.Equal(2.2f, mouse.TargetJumpHeight);
         var high = _p.Find<BoyRoomShadowBoat>("BoatHigh");
         high.OnLampStop(0.7f);
         Assert.False(high.IsWaitingForPet);
         Assert.False(_p.Pet.CanLandOnShadowBoat);
+    }
+
+    [Fact]
+    public void The_room_loads_without_a_warning()
+    {
+        using var p = Playthrough.Start("LevelBoyRoom");
+        p.Step(5);
+        Assert.Empty(p.Core.Logged.Where(l => l.Type is Engine.Diagnostics.LogType.Warning or Engine.Diagnostics.LogType.Error).Select(l => l.Message));
+    }
+
+    [Fact]
+    public void Every_frame_the_lamp_position_is_published_as_a_float_on_the_lamp()
+    {
+        var seen = new List<(float Published, float Lamp)>();
+        using var listener = Lv.ObjectEventObservable.Where(e => e.name == SceneObjectEventType.BOY_ROOM_LAMP_POSITION)
+            .Subscribe(e => seen.Add((e.data is float f ? f : float.NaN, Lamp.StartPos)));
+        Seconds(1);
+        Assert.Equal(60, seen.Count);
+        Assert.All(seen, s => Assert.InRange(s.Lamp - s.Published, 0f, 1f / HorseRunningLampShadow.POSITION_STEPS));
+        Assert.True(seen[^1].Published > seen[0].Published);
+    }
+
+    [Fact]
+    public void The_merge_ramp_ends_when_the_shadow_has_arrived_and_writes_nothing_more()
+    {
+        List<float> Merges() => Trace.Of(AudioTraceKind.ParameterSet).Where(e => e.Name == "PetMergeIntoWall").Select(e => e.Value).ToList();
+        _p.Pet.SetShadowMode(true);
+        _p.Until("the pet is wholly a shadow", () => _p.Pet.ShadowPercent >= 1f, 3).Step(2);
+        var written = Merges().Count;
+        Assert.Equal(1f, Merges()[^1]);
+        Seconds(3);
+        Assert.Equal(written, Merges().Count);
+        _p.Pet.SetShadowMode(false);
+        _p.Until("the pet is itself again", () => _p.Pet.ShadowPercent <= 0f, 3).Step(2);
+        written = Merges().Count;
+        Assert.Equal(0f, Merges()[^1]);
+        Seconds(1);
+        Assert.Equal(written, Merges().Count);
     }
 
     // The bed answers a tap only once the pet has settled on it: the second Idle after it lands.

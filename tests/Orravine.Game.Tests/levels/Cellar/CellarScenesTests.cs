@@ -134,6 +134,28 @@ public sealed class CellarScenesTests : IDisposable
         Assert.Equal(Pd.isCellarDoorOpened, true);
     }
 
+    // What the player sees of the shelf mouse, frame by frame: nothing, or the picture it shows.
+    private List<string> ShelfMouse(int frames)
+    {
+        var sr = _p.Find<Orravine.Engine.Rendering.SpriteRenderer>("MouseShelf");
+        var seen = new List<string>();
+        for (var i = 0; i < frames; i++, _p.Step()) seen.Add(sr.Enabled ? sr.Sprite?.Name ?? "-" : "hidden");
+        return seen;
+    }
+
+    [Fact]
+    public void The_shelf_mouse_jumps_in_a_second_into_the_first_visit_and_later_sits_there_blinking()
+    {
+        _p = Playthrough.Start(IN); // a new record: the first visit
+        var first = ShelfMouse(6 * 60);
+        var shown = first.SkipWhile(s => s == "hidden").ToList();
+        Assert.Equal(59, first.Count - shown.Count); // a second, counting the frame the scene started with
+        Assert.Equal(new[] { "cellar_mouse_jump0", "cellar_mouse_jump1", "cellar_mouse_jump2", "cellar_mouse_idle0", "cellar_mouse_blink" }, shown.Distinct());
+        _p.Dispose();
+        Enter(IN, started: true, machineRan: true, IN, IN);
+        Assert.Equal(new[] { "cellar_mouse_idle0", "cellar_mouse_blink" }, ShelfMouse(6 * 60).Distinct());
+    }
+
     private LevelAudioEventManagerCellar Audio => GameObject.FindObjectOfType<LevelAudioEventManagerCellar>()!;
 
     [Fact]

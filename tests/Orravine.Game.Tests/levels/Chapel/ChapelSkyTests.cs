@@ -188,4 +188,48 @@ public sealed class ChapelSkyTests : IDisposable
         Assert.Equal(ChapelStatue.MAX_MTR_RATIO, s.MtrRatio);
         Assert.Empty(_p.Named(E.CHAPEL_STATUE_ANIM_PLAY_REVERSE));
     }
+
+    // On a controller: the character walks by the stick until something to use is in reach, then the use button.
+    private void WalkAndUse(Orravine.Game.Characters.CharaController c, float x)
+    {
+        for (var i = 0; i < 60 && MathF.Abs(x - c.CharaPos) > 1f; i++) _p.HoldStick(new System.Numerics.Vector2(MathF.Sign(x - c.CharaPos), 0), 10);
+        _p.UntilIdle().Until("something to use is in reach", () => c.EffectiveIOCount > 0, 3).Press(Orravine.Engine.Input.GamepadButton.South);
+    }
+
+    // The pet flies by the stick (x right, y down) towards the object until it is the one the use button takes, then
+    // the use button.
+    private void FlyByStickAndUse(string path)
+    {
+        var go = GameObject.Find(path) ?? throw new InvalidOperationException($"no {path}");
+        bool Chosen() => ReferenceEquals(_p.Pet.SelectedEffectiveIO?.GameObject, go);
+        var target = go.Transform.Position;
+        for (var i = 0; i < 120 && !Chosen(); i++)
+        {
+            var d = new System.Numerics.Vector2(target.X - _p.Pet.Transform.Position.X, _p.Pet.Transform.Position.Y - target.Y);
+            if (d.Length() > 0.5f) _p.HoldStick(System.Numerics.Vector2.Normalize(d), 10);
+            else _p.Step(10);
+        }
+        _p.Until($"{path} is the one to use", Chosen, 3).Press(Orravine.Engine.Input.GamepadButton.South);
+    }
+
+    [Fact]
+    public void On_a_controller_the_pet_flies_the_sky_by_the_stick_perches_on_two_hands_and_flies_back_in()
+    {
+        _p = Playthrough.Start("LevelChapel", PlatformType.SWITCH);
+        _p.UntilIdle().Switch().UntilIdle();
+        WalkAndUse(_p.Pet, GameObject.Find("PetWayOut")!.Transform.Position.X);
+        _p.UntilEvent(E.CHAPEL_PET_GO_OUTSIDE, 20).UntilLoaded("LevelChapelOutside", 5).Step(3)
+          .Check("the pet flies", () => _p.Pet.IsFlyMode);
+        foreach (var statue in new[] { 1, 0 })
+        {
+            FlyByStickAndUse($"Statue{statue}/Hand");
+            _p.Until($"the pet sits on statue {statue}", () => Pd.petOnHand == statue, 30)
+              .UntilEvent(E.CHAPEL_STATUE_ANIM_PLAY_FORWARD, 3);
+        }
+        FlyByStickAndUse("WayBack");
+        _p.UntilEvent(E.PET_LEAVE_LEVEL, 30).UntilLoaded("LevelChapel", 5)
+          .Check("the pet is back inside, walking", () => _p.Gm.PetData.level == "LevelChapel" && !_p.Pet.IsFlyMode);
+        Assert.Equal(new object?[] { 1, 0 }, _p.Named(E.CHAPEL_STATUE_ANIM_PLAY_FORWARD).Select(e => e.data).ToArray());
+        _p.Finish();
+    }
 }

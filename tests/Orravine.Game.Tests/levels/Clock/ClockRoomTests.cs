@@ -125,6 +125,26 @@ public sealed class ClockRoomTests : IDisposable
         Assert.False(chain.IsAtLowerPosition || chain.IsColliderEnabled);
     }
 
+    // The day's bar, or the dark one by night, through the pull's pictures: back, further, furthest, then back.
+    [Theory]
+    [InlineData(false, "clock_bar")]
+    [InlineData(true, "clock_bar_dark")]
+    public void A_pull_moves_the_bar_through_the_pictures_of_the_day_or_of_the_dark(bool night, string bar)
+    {
+        if (night)
+        {
+            Gem(1).OnInteractCompleted();
+            Lv.BroadcastObjectEvent(SceneObjectEventType.CLOCK_TOUCH_LANTERN);
+            _p.UntilIdle();
+        }
+        var sr = _p.Find<SpriteRenderer>("Handle");
+        var shown = new List<string>();
+        _p.Tap("Handle");
+        for (var i = 0; i < 6 * 60; i++, _p.Step())
+            if (shown.Count == 0 || shown[^1] != sr.Sprite?.Name) shown.Add(sr.Sprite?.Name ?? "-");
+        Assert.Equal(new[] { 0, 1, 2, 3, 0 }.Select(n => bar + n), shown);
+    }
+
     [Fact]
     public void Each_pull_plays_the_lever_then_lamp_down_and_lamp_up_in_turn()
     {

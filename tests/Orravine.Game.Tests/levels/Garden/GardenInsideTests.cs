@@ -26,9 +26,9 @@ public sealed class GardenInsideTests : IDisposable
     // Starts the hall, writes the record, and enters the season scene as a point of the story.
     private void Enter(SeasonType progress, SeasonType boySeason, SeasonType petSeason, bool boyInControl = true,
         StoneType boyStone = StoneType.NONE, StoneType petStone = StoneType.NONE, Vector3? boyPos = null, Vector3? petPos = null,
-        int boyLayer = 0, int petLayer = 0, string petLevel = INSIDE, Action? more = null)
+        int boyLayer = 0, int petLayer = 0, string petLevel = INSIDE, Action? more = null, PlatformType platform = PlatformType.MOBILE)
     {
-        _p = Playthrough.Start(HALL);
+        _p = Playthrough.Start(HALL, platform);
         Pd.isGardenLevelStarted = true;
         Pd.seasonProgress = progress;
         var (b, t) = (_p.Gm.BoyData, _p.Gm.PetData);
@@ -180,6 +180,36 @@ public sealed class GardenInsideTests : IDisposable
         Assert.Equal(21.075f, statue.Transform.Position.X, 3);
         Assert.True(Pd.isPetStatueTriggered);
         Assert.True(Pd.achievementStateList[(int)AchievementType.STONED]);
+    }
+
+    // On a controller the pump shows an arrow: the stick pushed down pumps (the first push takes the arrow away), and
+    // while he pumps the controller can pick the way off, which takes him down from the statue.
+    [Fact]
+    public void On_a_controller_the_stick_pumps_past_the_arrow_and_the_way_off_takes_the_boy_down_from_the_statue()
+    {
+        Enter(SeasonType.SPRING, SeasonType.SUMMER, SeasonType.AUTUMN, petPos: new Vector3(20.4f, -4, 0), boyPos: new Vector3(14f, -4, 0),
+            platform: PlatformType.SWITCH);
+        var pump = _p.Find<Pump>("PumpGroup/PumpIO");
+        var statue = _p.Find<PetStatue>("PetStatue");
+        _p.UntilIdle();
+        for (var i = 0; i < 60 && !ReferenceEquals(_p.Boy.SelectedEffectiveIO, statue); i++) _p.HoldStick(new Vector2(1, 0), 6);
+        _p.UntilIdle().Until("the statue is the one to use", () => ReferenceEquals(_p.Boy.SelectedEffectiveIO, statue), 3)
+          .Press(Orravine.Engine.Input.GamepadButton.South)
+          .Until("the boy holds the pump", () => pump.State == Pump.BoyState.READY_TO_PUMP && !pump.IsInteractingNow, 20)
+          .Check("the arrow shows the way to pump", () => pump.ArrowShown);
+        for (var i = 1; i <= 6; i++)
+        {
+            _p.Until("the boy can pump again", () => !pump.IsInteractingNow && _p.Core.Im.AllowInput, 10)
+              .HoldStick(new Vector2(0, 1), 6).UntilEvent(E.GARDEN_PUMP_WATER, 10);
+            if (i == 1) _p.Check("the first push took the arrow away", () => !pump.ArrowShown);
+        }
+        _p.Until("summer is solved", () => Pd.seasonProgress == SeasonType.SUMMER, 10)
+          .Until("the camera is back on the boy", () => _p.Core.Im.AllowInput, 12)
+          .Until("the way off can be picked", () => _p.Boy.EffectiveIOCount > 0 && !pump.IsInteractingNow, 5)
+          .Press(Orravine.Engine.Input.GamepadButton.South)
+          .Until("the boy is down from the statue", () => _p.Boy.LayerRP.Value == 0 && !_p.Boy.IsLocked && _p.Boy.IsIdle, 20)
+          .Until("input flows again", () => _p.Core.Im.AllowInput, 10);
+        _p.Finish();
     }
 
     [Fact]

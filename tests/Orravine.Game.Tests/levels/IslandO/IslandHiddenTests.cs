@@ -1,3 +1,6 @@
+using Orravine.Engine;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Art;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.IslandHidden;
 using Orravine.Game.Levels.IslandO;
@@ -55,6 +58,37 @@ public sealed class IslandHiddenTests : IDisposable
         Assert.Equal(arriving, boat.IsBoyOnBoard);
         Assert.Equal(arriving ? Dir.Left : Dir.Right, boat.Dir);
         Assert.True(_p.Core.Im.AllowInput);
+    }
+
+    [Fact]
+    public void The_arriving_special_boat_turns_through_its_five_drawn_frames_narrowing_end_on_and_back()
+    {
+        Enter(_p, pd => BoyOnHidden(pd, true), HIDDEN);
+        var hull = _p.Find<SpriteRenderer>("HiddenBoat/Hull");
+        var shown = new List<string>();
+        _p.Until("the turn is over", () =>
+        {
+            if (hull.Sprite?.Name is { } n && (shown.Count == 0 || shown[^1] != n)) shown.Add(n);
+            return _p.Named("ISLAND_BOAT_TURN_COMPLETED").Any();
+        }, 8);
+        var frames = Enumerable.Range(1, 5).Select(f => $"io_hidden_hull_turn{f:00}").ToArray();
+        Assert.Equal(frames, shown.Where(n => n.Contains("_turn")));
+
+        // Both special hulls are drawn turning end-on, as the ordinary boat is, not squashed flat.
+        var art = ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art")).Sprites.ToDictionary(a => a.Name);
+        foreach (var boat in new[] { "io_hidden_hull", "io_special_hull" })
+        {
+            var width = new[] { boat }.Concat(Enumerable.Range(1, 5).Select(f => $"{boat}_turn{f:00}")).Select(n => DrawnWidth(art[n])).ToArray();
+            Assert.True(width[1] < width[0] && width[2] < width[1] && width[3] < width[0] / 4 && width[4] > width[3] && width[5] > width[4],
+                $"{boat}: widths {string.Join(", ", width)}");
+        }
+    }
+
+    private static int DrawnWidth(ArtSprite sprite)
+    {
+        var px = ArtRasterizer.Rasterize(sprite);
+        var columns = Enumerable.Range(0, sprite.Width).Where(x => Enumerable.Range(0, sprite.Height).Any(y => px[(y * sprite.Width + x) * 4 + 3] > 128)).ToList();
+        return columns.Count == 0 ? 0 : columns[^1] - columns[0] + 1;
     }
 
     [Fact]

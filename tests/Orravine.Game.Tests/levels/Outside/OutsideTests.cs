@@ -1,6 +1,8 @@
 using Orravine.Engine;
+using Orravine.Engine.Rendering;
 using Orravine.Game.Audio;
 using Orravine.Game.Core;
+using Orravine.Game.UI;
 using Orravine.Game.Levels.Outside;
 
 namespace Orravine.Game.Tests.Levels.Outside;
@@ -141,6 +143,50 @@ public sealed class OutsideTests
         var back = s.Time;
         s.P.Until("the ghost tries once more", () => s.Ghost.IsMoving, 6);
         Assert.InRange(s.Time - back, OutsideGhost.TRY_INTERVAL, OutsideGhost.TRY_INTERVAL + 3 * FRAME);
+    }
+
+    [Fact]
+    public void The_thorn_plants_shrink_through_every_picture_before_they_go()
+    {
+        using var s = OutsideScene.Start(PlatformType.STEAM).SkipToLanding();
+        var plants = new[] { "Spike1", "Spike2", "Spike3" }.Select(n => s.P.Find<OutsideSpike>(n)).ToArray();
+        var shown = plants.Select(_ => new List<string>()).ToArray();
+        s.Broadcast(SceneObjectEventType.OUTSIDE_SPIKE_SHRINK);
+        for (var f = 0; f < 120 && plants.Any(pl => pl); f++)
+        {
+            s.P.Step(1);
+            for (var i = 0; i < plants.Length; i++)
+                if (plants[i] && plants[i].GetComponent<SpriteRenderer>()!.Sprite?.Name is { } name && (shown[i].Count == 0 || shown[i][^1] != name))
+                    shown[i].Add(name);
+        }
+        Assert.All(plants, pl => Assert.False(pl));
+        // each goes through its five shrinking pictures (the clickable one has its own) and only then is removed
+        Assert.All(shown, names => Assert.Equal(Enumerable.Range(1, 5).Select(k => $"shrink{k:00}"),
+            names.SkipWhile(n => !n.Contains("shrink")).Select(n => n[n.LastIndexOf("shrink", StringComparison.Ordinal)..])));
+    }
+
+    [Fact]
+    public void The_phone_tutorial_keeps_the_world_dimmed_and_points_at_the_clue_button_until_it_is_tapped()
+    {
+        using var s = OutsideScene.Start(PlatformType.MOBILE).SkipToLanding();
+        s.Place(13.2f, true);
+        s.P.UntilEvent(SceneObjectEventType.OUTSIDE_SHOW_MOBILE_TUTORIAL, 25);
+        var clue = GameObject.FindObjectsOfType<MobileUIButton>().Single(b => b.btnType == MobileUIBtnType.CLUE);
+        s.P.Until("the clue button pulses", () => clue.IsBlinking, 8);
+
+        // Long after the tray opened by itself, the world is still dimmed under it and a hand points at the clue.
+        s.P.Step(5 * 60);
+        var filter = Camera.Main!.Transform.Find(MobileUIButton.FILTER)!.GameObject;
+        Assert.True(filter.ActiveInHierarchy);
+        Assert.Equal(MobileUIButton.TUTORIAL_HOLD_ALPHA, filter.GetComponent<SpriteRenderer>()!.Color.A, 2);
+        Assert.True(clue.IsPointerShown);
+        Assert.True(s.Boy.IsDisabled);
+
+        clue.Interact();
+        s.P.Step(60);
+        Assert.False(filter);
+        Assert.False(clue.IsPointerShown);
+        Assert.False(s.Boy.IsDisabled);
     }
 
     [Fact]

@@ -210,15 +210,21 @@ public sealed class ShadowBridgeTests : IDisposable
     public void The_bird_flies_through_the_point_above_the_pet_and_nine_units_on(float bx, float by, float petX, float petH, float tx, float ty) =>
         Assert.Equal(new Vector3(tx, ty, 0), Bird.GetFlyTargetPosition(new Vector3(bx, by, 0), petX, petH));
 
-    [Fact]
-    public void A_knock_down_plays_the_birds_hit_sound_drops_the_pet_to_the_floor_and_flashes_beside_it()
+    // The pet on the wall's left ledge; drawer 0 opened and closed, so drawer 1 has released the bird.
+    private Bird ReleaseTheBird()
     {
         Layer(6);
         UntilOpen(0);
         Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_PET_ARRIVE_LEFT);
         DrawerAt(0).OnInteractCompleted();
         UntilOpen(1);
-        var bird = Hidden<Bird>();
+        return Hidden<Bird>();
+    }
+
+    [Fact]
+    public void A_knock_down_plays_the_birds_hit_sound_drops_the_pet_to_the_floor_and_flashes_beside_it()
+    {
+        var bird = ReleaseTheBird();
         bird.OnTriggerEnter2D(_p.Pet.GetComponent<Engine.Physics.Collider2D>()!);
         Assert.Equal(1, Trace.StartCount("event:/ShadowBridge/CrowHit"));
         Assert.False(_p.Pet.ShadowModeRP.Value);
@@ -226,6 +232,104 @@ public sealed class ShadowBridgeTests : IDisposable
         Assert.True(_p.Find<SpriteRenderer>("AttackEffect").Enabled);
         _p.Until("the pet is on the floor", () => _p.Pet.LayerRP.Value == 0 && !_p.Pet.IsLocked, 5);
         Assert.Equal(1, Lv.DropCount);
+
+        // The next knock-down flashes from the first picture again.
+        var flash = _p.Find<SpriteRenderer>("AttackEffect");
+        _p.Until("the flash is over", () => !flash.Enabled, 3);
+        Layer(6);
+        _p.Until("the pet is a shadow again", () => _p.Pet.ShadowPercent > 0.5f, 3);
+        _p.Pet.PlayAnim("Drop");
+        _p.Step(2);
+        Assert.Equal((true, "sb_hit01"), (flash.Enabled, flash.Sprite!.Name));
+    }
+
+    [Fact]
+    public void The_bird_flies_at_its_release_at_every_comeback_and_at_a_later_release_sending_one_fly_event_a_flight()
+    {
+        var bird = ReleaseTheBird();
+        _p.Pet.SetShadowMode(false); // the bird's flights, not its hits, are watched here
+        var from = bird.GetAppearPosition(1);
+        var flights = 0;
+        int Flies() => _p.Named(SceneObjectEventType.SHADOW_BRIDGE_BIRD_FLY).Count();
+        void Flight()
+        {
+            _p.Until("the bird sits at its drawer", () => bird.IsShown && bird.Transform.Position == from, 3);
+            _p.Until("the bird flies off", () => Vector3.Distance(bird.Transform.Position, from) > 1f, 3);
+            flights++;
+            Assert.Equal(flights, Flies());
+        }
+        Flight();
+        _p.Until("the bird has faded", () => !bird.IsShown, 5);
+        Flight(); // its comeback
+        _p.Until("the bird has faded", () => !bird.IsShown, 5);
+        Flight();
+
+        // Withdrawn by a closing, it flies again when a drawer releases it anew.
+        DrawerAt(1).OnInteractCompleted();
+        _p.Until("drawer 1 has closed", () => _p.Named(SceneObjectEventType.SHADOW_BRIDGE_DRAWER_CLOSED).Count() == 2, 3);
+        Seconds(1);
+        Assert.False(bird.IsShown);
+        bird.Enable(1);
+        Flight();
+        Seconds(0.5);
+        Assert.Equal(flights, Flies());
+    }
+
+    [Fact]
+    public void A_thorn_released_again_grows_again_from_its_first_picture()
+    {
+        Layer(8);
+        var thorn = Hidden<Thorn>();
+        var anim = thorn.GetComponent<Engine.Animation.Animator>()!;
+        var sr = thorn.GetComponent<SpriteRenderer>()!;
+        thorn.Enable(0);
+        Seconds(1);
+        Assert.Equal(("ThornStand", "sb_thorn03"), (anim.GetCurrentStateName(), sr.Sprite!.Name));
+        thorn.Disable();
+        _p.Until("the thorn has sunk", () => !thorn.IsShown, 3);
+        thorn.Enable(4);
+        Assert.Equal(("ThornGrow", "sb_thorn01"), (anim.GetCurrentStateName(), sr.Sprite!.Name));
+        Seconds(1);
+        Assert.Equal(("ThornStand", "sb_thorn03"), (anim.GetCurrentStateName(), sr.Sprite!.Name));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.07f)]
+    public void The_thorns_hit_area_grows_and_shrinks_exactly_to_its_ends_at_any_frame_rate(float frame)
+    {
+        Layer(8);
+        var thorn = Hidden<Thorn>();
+        var col = thorn.GetComponent<Engine.Physics.BoxCollider2D>()!;
+        void Run(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += frame) Engine.Hosting.FrameLoop.RunFrame(_p.Core.Host.Runtime, frame);
+        }
+        thorn.Enable(0);
+        Run(0.4f);
+        Assert.InRange(col.Size.X, 0.6f, 1.3f); // half-way, more or less a frame
+        Run(0.6f);
+        Assert.Equal((Thorn.MAX_OFFSET, Thorn.MAX_SIZE), (col.Offset.Y, col.Size));
+        thorn.Disable();
+        Run(1f);
+        Assert.Equal((Thorn.MIN_OFFSET, Thorn.MIN_SIZE), (col.Offset.Y, col.Size));
+    }
+
+    [Fact]
+    public void The_wall_is_masked_by_the_closed_door_and_takes_the_second_mask_when_the_exit_door_opens()
+    {
+        var wall = _p.Find<ShadowBridgeShadow>("Wall");
+        var m = wall.Mtr!;
+        Assert.NotNull(wall.doorMask);
+        Assert.NotNull(wall.doorMaskVersion2);
+        Assert.Same(wall.doorMask!.Texture, m.GetTexture("_MaskTex"));
+        Lv.BroadcastObjectEvent(SceneObjectEventType.RIGHT_DOOR_OPENED);
+        var r = wall.doorMaskVersion2!.Rect;
+        var tex = wall.doorMaskVersion2.Texture;
+        Assert.Same(tex, m.GetTexture("_MaskTex"));
+        Assert.Equal(new Vector4(r.X / tex.Width, r.Y / tex.Height, r.XMax / tex.Width, r.YMax / tex.Height), m.GetVector("_MaskUVRect"));
     }
 
     [Fact]
@@ -323,7 +427,10 @@ public sealed class ShadowBridgeTests : IDisposable
         DrawerAt(1).OnInteractCompleted();
         _p.UntilEvent(SceneObjectEventType.SHADOW_BRIDGE_DRAWER_CLOSED, 3).UntilEvent(SceneObjectEventType.SHADOW_BRIDGE_DRAWER_CLOSED, 3);
         Lv.BroadcastObjectEvent(SceneObjectEventType.SHADOW_BRIDGE_HORN_TRIGGERED);
-        Assert.Equal(new[] { 2f, 3f, 4f }, Progress());
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f }, Progress()); // the climb off the floor onto the wall first
+        Layer(0);
+        Layer(6); // every climb off the floor, after a fall too
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f, 0f, 1f }, Progress());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Orravine.Engine.Audio;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.TowerWall;
 using Orravine.Game.Tests.Support;
@@ -39,6 +40,14 @@ public sealed class TowerWallPlaythroughTests : IDisposable
         // A gust may still slide the pair during the last climb; before it, never.
         var autoAt = _p.Events.FindIndex(e => e.name == SceneObjectEventType.TOWER_WALL_AUTO_CLIMB_START);
         Assert.DoesNotContain(_p.Events.Take(autoAt), e => e.name == SceneObjectEventType.TOWER_WALL_CHARACTER_DROP);
+        // What the player hears on the way up: the music steps to 1 and 2 as the two marks on the wall come into view
+        // and to 3 for the last climb, the wind grows from calm to full with the pair's height, and each big gust
+        // sounds its strong wind.
+        var trace = (TraceAudioOutput)AudioSystem.Current!.Output;
+        Assert.Equal(new[] { 1f, 2f, 3f }, trace.Of(AudioTraceKind.ParameterSet, "event:/TowerWall/Music").Where(e => e.Name == "Progress").Select(e => e.Value));
+        var wind = trace.Of(AudioTraceKind.ParameterSet, "event:/TowerWall/Ambience").Where(e => e.Name == "Top").Select(e => e.Value).ToList();
+        Assert.Equal((0f, 1f), (wind[0], wind[^1]));
+        Assert.Equal(_p.Named(SceneObjectEventType.TOWER_WALL_TRIGGER_BIG_WIND).Count(e => e.data is true), trace.StartCount("event:/TowerWall/WindStrong"));
         Assert.True(_p.Gm.ProgressData.achievementStateList[(int)AchievementType.PATIENT_CLIMBER]);
         _p.Gm.SaveDataMgr.WaitForWrites(); // the game writes behind its frames
         using var reader = new SaveDataManager(_p.Core.DataDir, PlatformType.MOBILE);
