@@ -10,6 +10,7 @@ public static class Program
         if (args.Length == 4 && args[0] == SaveKillBenchmark.CHILD_ARG) return SaveKillBenchmark.RunChild(args);
         if (args is [ScenesBenchmark.ROW_OPTION, var scene, var rowPlatform])
             return ScenesBenchmark.RunRow(scene, Enum.Parse<PlatformType>(rowPlatform));
+        if (args is [MoviesBenchmark.ROW_OPTION, var movie]) return MoviesBenchmark.RunRow(movie);
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

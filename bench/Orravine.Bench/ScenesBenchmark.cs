@@ -14,13 +14,19 @@ namespace Orravine.Bench;
 /// <summary>
 /// Every scene file started on its own, headless, as <c>--scene</c> starts it, each in a fresh process of its own (the
 /// drawn sprites are kept for the whole run, so a scene after another would find the poses already drawn). After the
-/// load and a short warm-up it steps a fixed number of frames and reports, per scene, the mean, 99th percentile and
+/// load, the game's code warm-up and a short warm-up it steps a fixed number of frames and reports, per scene, the mean, 99th percentile and
 /// longest step and the bytes allocated per frame over the last 10 s (steady state); frames spent in a load the scene asks for are
 /// left out of the step figures and counted apart.
 /// </summary>
 public sealed class ScenesBenchmark : IBenchmark
 {
     public const string ROW_OPTION = "--scene-row";
+
+    /// <summary>Set to 1, each row also names what its slowest frames did: compiles on the main thread, collections.</summary>
+    public const string TRACE_VARIABLE = "ORRAVINE_BENCH_TRACE";
+
+    private const string TRACE_PREFIX = "TRACE ";
+    private const int TRACED_FRAMES = 3;
 
     private const int LOAD_MAX_FRAMES = 900;
     private const int WARM_UP = 30;
@@ -43,9 +49,10 @@ public sealed class ScenesBenchmark : IBenchmark
         var rows = new List<Row>();
         foreach (var scene in scenes)
         {
-            var row = RunInChild(scene, Platform);
+            var (row, trace) = RunInChild(scene, Platform);
             rows.Add(row);
             Console.WriteLine("  " + row.Format());
+            foreach (var line in trace) Console.WriteLine("      " + line);
         }
         var missed = rows.Where(r => !r.Ok).ToList();
         Console.WriteLine($"  {rows.Count - missed.Count} of {rows.Count} scenes meet every goal");
@@ -61,7 +68,7 @@ public sealed class ScenesBenchmark : IBenchmark
         return JsonSceneSource.AddTo(host.Runtime).SceneNames.ToList();
     }
 
-    private static Row RunInChild(string scene, PlatformType platform)
+    private static (Row, List<string>) RunInChild(string scene, PlatformType platform)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // Started as "dotnet Orravine.Bench.dll" the process is the host, which needs the assembly named again.
@@ -73,18 +80,22 @@ public sealed class ScenesBenchmark : IBenchmark
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("ROW ", StringComparison.Ordinal));
+        var lines = output.Split('\n');
+        var trace = lines.Where(l => l.StartsWith(TRACE_PREFIX, StringComparison.Ordinal)).Select(l => l[TRACE_PREFIX.Length..].TrimEnd()).ToList();
+        var line = lines.LastOrDefault(l => l.StartsWith("ROW ", StringComparison.Ordinal));
         if (p.ExitCode != 0 || line == null)
-            return new Row(scene, 0, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}: {Last(err.Result)}{Last(output)}");
+            return (new Row(scene, 0, 0, 0, 0, 0, 0, 0, $"exit {p.ExitCode}: {Last(err.Result)}{Last(output)}"), trace);
         var f = line.Split(' ');
         double D(int i) => double.Parse(f[i], CultureInfo.InvariantCulture);
-        return new Row(scene, D(1), D(2), D(3), (int)D(4), D(5), (int)D(6), D(7), null);
+        return (new Row(scene, D(1), D(2), D(3), (int)D(4), D(5), (int)D(6), D(7), null), trace);
     }
 
     internal static bool IsOwnApphost(string processPath) =>
         Path.GetFileNameWithoutExtension(processPath) == Path.GetFileNameWithoutExtension(typeof(ScenesBenchmark).Assembly.Location);
 
     private static string Last(string text) => text.Trim().Split('\n').LastOrDefault()?.Trim() ?? "";
+
+    private static double warmUpMs;
 
     /// <summary>The child's side: runs one scene and prints its figures on a line starting "ROW".</summary>
     public static int RunRow(string scene, PlatformType platform)
@@ -94,12 +105,16 @@ public sealed class ScenesBenchmark : IBenchmark
         ComponentTypes.RegisterAssembly(game);
         StateMachineBehaviourTypes.RegisterAssembly(game);
         GameManager.LaunchPlatform = platform;
+        var launched = Stopwatch.StartNew();
+        var warmUp = GameManager.StartCodeWarmUp(); // as the program does at launch
+        warmUp.ContinueWith(t => warmUpMs = launched.Elapsed.TotalMilliseconds, TaskScheduler.Default);
         var assets = AssetPaths.FindAssetsRoot();
         ArtCatalogue.RegisterFolder(Path.Combine(assets, "art"));
         var dataDir = Path.Combine(Path.GetTempPath(), "orravine-bench-scenes-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         try
         {
+            using var tracer = Environment.GetEnvironmentVariable(TRACE_VARIABLE) == "1" ? new FrameTracer() : null;
             using var host = new HeadlessHost(new EngineOptions { Headless = true, AssetsRoot = assets, DataDirectory = dataDir, RandomSeed = 1 });
             host.Runtime.AddSystem(new RenderSystem(new NullGraphicsDevice()));
             host.Runtime.AddSystem(new AudioEngineSystem(new TraceAudioOutput()));
@@ -110,6 +125,9 @@ public sealed class ScenesBenchmark : IBenchmark
             }
             static bool Loading() => GameManager.Instance is { IsLoadingLevel: true };
             for (var i = 0; i < LOAD_MAX_FRAMES && (i == 0 || Loading()); i++) host.Step();
+            // The game's code warm-up runs beside its first frames and is done within the first second or two of
+            // play; the bench steps frames far faster than 60 a second, so it waits for it as play would have.
+            CodeWarmUp.Background?.Wait();
             host.Step(WARM_UP);
 
             var steps = new List<double>(FRAMES);
@@ -119,6 +137,8 @@ public sealed class ScenesBenchmark : IBenchmark
             long bytes = 0, loadBytes = 0;
             var steadyFrames = 0;
             var ticks = new long[FRAMES];
+            var startedAt = new DateTime[FRAMES];
+            var cpuMs = new double[FRAMES];
             var loading = new bool[FRAMES];
             var ran = 0;
             for (; ran < FRAMES && !host.Runtime.QuitRequested; ran++)
@@ -127,9 +147,12 @@ public sealed class ScenesBenchmark : IBenchmark
                 // The frame that builds the asked-for scene ends its load (the flag drops inside it): it belongs to the load.
                 var wasAsked = Loading();
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                startedAt[i] = DateTime.UtcNow;
+                var cpu0 = tracer != null ? FrameTracer.ThreadCpuMs() : 0;
                 var t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
+                if (tracer != null) cpuMs[i] = FrameTracer.ThreadCpuMs() - cpu0;
                 // Only the step's own allocations count: the load check above walks the scene when there is no
                 // game manager, and that is the bench's cost, not the scene's.
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
@@ -161,6 +184,18 @@ public sealed class ScenesBenchmark : IBenchmark
             var sorted = steps.Order().ToList();
             var p99 = sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.99) - 1)];
             var perFrame = steadyFrames == 0 ? 0 : (double)bytes / steadyFrames;
+            if (tracer != null)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TRACE_PREFIX}code warm-up: {warmUp.Result} methods, done {warmUpMs:F0} ms after launch"));
+                Thread.Sleep(500); // the runtime hands its events over a little late
+                var slowest = Enumerable.Range(0, ran).Where(i => !loading[i]).OrderByDescending(i => ticks[i]).Take(TRACED_FRAMES);
+                foreach (var i in slowest)
+                {
+                    var ms = ticks[i] * 1000.0 / Stopwatch.Frequency;
+                    var end = startedAt[i] + TimeSpan.FromMilliseconds(ms);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TRACE_PREFIX}frame {i} {ms:F2} ms (on the processor {cpuMs[i]:F2} ms): {tracer.Describe(startedAt[i], end)}"));
+                }
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {mean:F4} {p99:F4} {max:F4} {maxFrame} {perFrame:F1} {loads} {loadBytes / 1024.0:F1}"));
             return 0;
         }

@@ -117,6 +117,7 @@ public static class Program
         GameManager.LaunchWindowed = o.Windowed;
         // The characters' poses are drawn on demand, also in a scene with no game manager (a movie on its own).
         Game.Characters.Rig.CharacterSprites.Install();
+        GameManager.StartCodeWarmUp();
     }
 
     private static bool StartScene(EngineRuntime runtime, LaunchOptions o)

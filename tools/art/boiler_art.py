@@ -42,6 +42,10 @@ for i in range(9):
     sh.append(rect(x + w * 0.4, 260 - h - 60, 12, 60, "boFar"))
 sh.append(rect(0, 250, 1300, 20, "boFar"))
 spr("br_far", 1300, 270, sh, (0.5, 0), 20)
+sh = [rect(0, 30, 1300, 110, "#5A4C5470"), rect(0, 16, 1300, 14, "#5A4C5440"), rect(0, 6, 1300, 10, "#5A4C5420")]
+sh += glow(1040, 80, 150, "#FF8A3D", ("0C", "16", "22")) + glow(260, 80, 150, "#FF8A3D", ("0A", "12", "1A"))
+sh += [rect(x, 30, 3, 110, "#4A3E4860") for x in range(0, 1300, 65)]
+spr("br_litwall", 1300, 140, sh, (0.5, 0), 20)
 # Mid: copper pipes running along the wall and down (50 ppu, 40 x 10 units)
 sh = []
 for y, t in ((60, 22), (140, 16), (300, 18)):
@@ -157,6 +161,16 @@ for i in range(3):
     spr("mz_hatch%02d" % (i + 1), 240, 240, sh)
 # the darkness of the first arrival, with a soft hole around the pet
 spr("mz_dark", 64, 64, [rect(0, 0, 64, 64, "#000000E0")], (0.5, 0.5), 2)
+# ... carried by the pet: stacked dark sheets, each cut by a round hole smaller than the last, so the dark thins to
+# nothing around the pet (60 x 35 units at 8 ppu, wider than any view around it)
+DW, DH = 480, 280
+sh = []
+for r in (46, 37, 30, 24):
+    ring = [(0, 0), (DW, 0), (DW, DH), (0, DH), (0, DH / 2)]
+    ring += [(DW / 2 - r * math.cos(k * math.pi / 20), DH / 2 + r * math.sin(k * math.pi / 20)) for k in range(41)]
+    ring.append((0, DH / 2))
+    sh.append(poly(ring, "#00000038"))
+spr("mz_dark_pool", DW, DH, sh, (0.5, 0.5), 8)
 for i, open_ in enumerate((1, 1, 1, 0.2, 1, 1, 0.1, 1)):
     h = max(2, int(14 * open_))
     sh = [ell(40, 30, 12, h, "#FFF6D8"), ell(80, 30, 12, h, "#FFF6D8"), circ(42, 30, 5 if open_ > 0.5 else 1, "boInk"), circ(82, 30, 5 if open_ > 0.5 else 1, "boInk")]
@@ -164,10 +178,20 @@ for i, open_ in enumerate((1, 1, 1, 0.2, 1, 1, 0.1, 1)):
 for i in range(4):
     spr("mz_drip%02d" % (i + 1), 30, 120, [ell(15, 10 + i * 30, 5, 8, "#5AB8FF90")], (0.5, 1))
 spr("mz_light", 400, 300, glow(200, 150, 180, "#FFE3A1"), (0.5, 0.5), 50)
+# the warm light the pet carries through the dark (a soft pool, 6 units across)
+spr("mz_petlight", 300, 300, glow(150, 150, 148, "#FFB957", ("08", "10", "1C"), (1.0, 0.7, 0.45)), (0.5, 0.5), 50)
 spr("mz_fg", 400, 600, [rect(0, 0, 120, 600, "boFg"), rect(0, 240, 400, 60, "boFg")], (0.5, 0.5), 50)
 
 # ================= the loft =================
-spr("lf_wall", 1000, 400, [rect(0, 0, 1000, 400, "boFar2", "boFar")] + [rect(x, 0, 6, 400, "#1E1A1E80") for x in range(0, 1000, 50)], (0.5, 0.5), 25)
+sh = [rect(0, 0, 1000, 400, "boFar2", "boFar")] + [rect(x, 0, 6, 400, "#1E1A1E80") for x in range(0, 1000, 50)]
+sh += [rect(x + 20, y, 3, 12, "#1E1A1E60") for x in range(0, 1000, 50) for y in (60, 170, 280)]
+# a round window under the roof with the night outside, a cool plane behind the way
+sh += glow(700, 150, 90, "#9CC8D8", ("0C", "14", "1E")) + [circ(700, 150, 34, "boWood2"), circ(700, 150, 28, "#1C2452"), circ(712, 140, 6, "#FFF6D8"),
+       rect(698, 122, 4, 56, "boWood2"), rect(672, 148, 56, 4, "boWood2")]
+spr("lf_wall", 1000, 400, sh, (0.5, 0.5), 25)
+# rafters in front, near black, at the top corners of the loft
+sh = [poly([(0, 0), (300, 0), (0, 170)], "boFg"), rect(0, 0, 1400, 26, "boFg"), poly([(1400, 0), (1100, 0), (1400, 170)], "boFg")]
+spr("lf_fg_rafters", 1400, 300, sh, (0.5, 1), 50)
 sh = [poly([(0, 300), (500, 0), (1000, 300)], "boFar2")]
 sh += [line(x, 300 - abs(500 - x) * 0 , 500, 0, 10, "boWood2") for x in (100, 300, 700, 900)]
 spr("lf_roof", 1000, 300, sh, (0.5, 0), 25)
@@ -190,13 +214,22 @@ sh.append(rect(24, 20, 92, 12, "boTouch"))
 spr("lf_ladder", 140, 300, sh)
 spr("lf_plank", 360, 60, [rrect(0, 0, 360, 50, 8, "boWood3", "boWood", "boInk", 3), circ(30, 25, 5, "boInk"), circ(330, 25, 5, "boInk")], (0.5, 0))
 # clutter before (crates, a sheet over something) and after (a rug, a bowl for the pet)
-spr("lf_clutter", 600, 220, [rect(0, 80, 180, 140, "boWood2", None, "boInk", 3), rect(160, 130, 120, 90, "boWood", None, "boInk", 3),
-                             poly([(320, 220), (380, 40), (520, 30), (600, 220)], "#8A8090", "boInk", 3)])
+sh = [rect(0, 80, 180, 140, "boWood2", "boWood"), rect(0, 80, 180, 12, "boWood3"), rect(0, 208, 180, 12, "boWood3")]
+sh += [rect(x, 92, 6, 116, "#3E2A1E") for x in (30, 88, 146)] + [line(8, 100, 172, 200, 8, "#3E2A1E")]
+sh += [rect(150, 130, 130, 90, "boWood", "boWood2"), rect(150, 130, 130, 10, "boWood3"), rect(150, 170, 130, 6, "#3E2A1E"),
+       rect(158, 134, 12, 86, "boCopper2"), rect(260, 134, 12, 86, "boCopper2"), rect(206, 160, 18, 22, "boCopper")]
+sh += [rect(40, 56, 70, 24, "#5A3A4A"), rect(46, 40, 60, 16, "#3A4A5A"), rect(52, 28, 48, 12, "#6A5A3A")]
+# a sheet over a chair: folds, a hem, the chair's legs showing beneath
+sh += [rect(330, 190, 10, 30, "#3E2A1E"), rect(560, 190, 10, 30, "#3E2A1E"),
+       poly([(316, 196), (350, 70), (400, 40), (470, 34), (540, 50), (584, 196)], "#9A8E96", fill2="#7A6E76"),
+       poly([(316, 196), (584, 196), (578, 206), (322, 206)], "#7A6E76"), line(380, 60, 360, 196, 5, "#7A6E76"), line(470, 40, 480, 196, 5, "#7A6E76"),
+       line(530, 56, 556, 196, 4, "#7A6E76")]
+spr("lf_clutter", 600, 220, sh)
 spr("lf_rug", 600, 60, [ell(300, 30, 290, 26, "#7A3B2E"), ell(300, 30, 220, 18, "#A8563E")], (0.5, 0.5))
 for i, a in enumerate((-12, -6, 0, 6, 12, 6, 0, -6)):
     r = math.radians(a)
     x2 = 150 + math.sin(r) * 200; y2 = math.cos(r) * 200
-    sh = [line(150, 0, x2, y2, 4, "boInk"), rrect(x2 - 24, y2, 48, 40, 10, "boCopper", None, "boInk", 3), circ(x2, y2 + 44, 14, "#FFE3A1")]
+    sh = glow(x2, y2 + 44, 130, "#FFB957") + [line(150, 0, x2, y2, 4, "boInk"), rrect(x2 - 24, y2, 48, 40, 10, "boCopper", None, "boInk", 3), circ(x2, y2 + 44, 14, "#FFE3A1")]
     spr("lf_lamp%02d" % (i + 1), 300, 280, sh, (0.5, 1))
 spr("lf_pool", 600, 300, glow(300, 150, 300, "#FFB957"), (0.5, 0.5), 50)
 

@@ -64,6 +64,7 @@ room = {
              "sfxMachineWheel": "event:/Boiler/MachineWheel"},
         ]),
         obj("Wall", (1, 0), [sr("br_wall", "Background", -40), follow(1, "DEFAULT")]),
+        obj("LitWall", (1, FLOOR + 0.3), [sr("br_litwall", "Background", -31), follow(0.8)]),
         obj("Far", (1, FLOOR + 0.3), [sr("br_far", "Background", -30), follow(0.8)]),
         obj("Mid", (1, FLOOR - 0.2), [sr("br_mid", "Background", -20), follow(0.4)]),
         obj("Floor", (2, FLOOR), [sr("br_floor", "Background", 5)]),
@@ -80,6 +81,8 @@ room = {
                 {"type": "BoilerRoomBubble", "delay": 0.4 + 0.5 * i, "startPos": [0.4 * i - 0.4, 0.3], "endPos": [0.4 * i - 0.2, 2.0], "moveDuration": 1.6}])
              for i in range(3)]),
         obj("Lamp", (10.2, 1.6), [sr("br_lamp", "Background", 8)]),
+        obj("LampMotes", (10.2, 1.3), [sr("am_motes04", "Background", 9), anim("AmbientLampMotes")]),
+        obj("BoilerSteam", (3.2, FLOOR + 6.0), [sr("am_smoke01", "Background", 9), anim("AmbientSmoke")], scale=[0.7, 0.7]),
         obj("GasValve", (10.2, FLOOR), [sr("br_valve", "Default", 6), box((1.4, 2.3), (0, 1.15)),
             {"type": "RotateValve", "Layer": 0, "InteractAnim": "RotateValveRedStart", "LeftFixedPos": -0.9, "RightFixedPos": 0.9,
              "NeedCharaIdle": True, "BroadcastEvent": "BOILER_ROOM_SWITCH_GAS", "NSActionIconOffset": [0, 2.8]}], layer=9),
@@ -158,9 +161,11 @@ maze = {
             "type": "LevelManagerBoilerMaze", "phoneBrightness": 0.2, "includeBoy": False, "canSwitchBetweenLevels": True,
             "camHorizontalLimit": [-2, 4], "camVerticalLimit": [-1.2, 1.5],
             "PetMinPos": -2.812, "PetMaxPos": -0.803, "PetMinHeight": -7, "PetMaxHeight": 7,
-            "FirstJumpPoint": {"ref": "FirstJump"}, "Filter": {"ref": "Filter"}, "PetDarkBlink": {"ref": "PetDarkBlink"},
+            "FirstJumpPoint": {"ref": "FirstJump"}, "Filter": {"ref": "Pet/Filter"}, "PetDarkBlink": {"ref": "PetDarkBlink"},
         }]},
-        "Pet": {"position": [9.0, H0]},
+        "Pet": {"position": [9.0, H0], "children": [
+            obj("Glow", (0.45, 0.6), [sr("mz_petlight", "Character", 1)]),
+            obj("Filter", (0.45, 0.6), [sr("mz_dark_pool", "Foreground2", 50)], active=False)]},
     },
     "objects": [
         obj("MazeAudio", (0, 0), [
@@ -203,7 +208,6 @@ maze = {
         obj("Drip1", (2.5, 1.2), [sr("mz_drip01", "Default", 3), anim("MazeDrip")]),
         obj("Drip2", (-8.8, -1.5), [sr("mz_drip01", "Default", 3), anim("MazeDrip")]),
         obj("Foreground", (-13, 0), [sr("mz_fg", "Foreground", 2), follow(-0.4, "DEFAULT")]),
-        obj("Filter", (0, 0), [sr("mz_dark", "Foreground2", 50), follow(1, "DEFAULT")], scale=[20, 12], active=False),
         obj("PetDarkBlink", (8.9, H0 + 0.6), [sr("mz_eyes01", "Foreground2", 51), anim("MazeEyes")], active=False),
     ],
 }
@@ -267,6 +271,7 @@ loft = {
             obj("Rails", (0, -3.0), [sr("lf_ladder", "Background", 7)]),
         ], layer=9),
         obj("Plank", (3.0, LF), [sr("lf_plank", "Background", 8)]),
+        obj("Rafters", (0, 7.9), [sr("lf_fg_rafters", "Foreground", 2), follow(-0.3)]),
     ],
 }
 write("LevelBoilerLoft", [
@@ -325,8 +330,9 @@ dock = {
         obj("Middle", (-16.0, MID), [sr("dk_mid", "Background", 4)]),
         obj("Top", (-15.5, TOP), [sr("dk_top", "Background", 4)]),
         obj("Lamp", (-10.8, -6.4), [sr("dk_lamp", "Background", 6)]),
+        obj("LampMotes", (-10.8, -6.6), [sr("am_motes03", "Background", 7), anim("AmbientLampMotes")]),
         obj("LoftDoor", (-15.0, QB), [sr("dk_door", "Background", 3)]),
-        obj("LadderLow", (-20.1, QB + 0.4), [sr("dk_ladder_low", "Background", 5)]),
+        obj("LadderLow", (-20.1, QB), [sr("dk_ladder_low", "Background", 5)], scale=[1, 6.8 / 6.4]),  # from the quay up to the middle level
         obj("LadderUp", (-11.0, MID), [sr("dk_ladder_up", "Background", 5)]),
         obj("Ledge1", (-22.9, -7.5), [sr("dk_ledge", "Background", 6)]),
         obj("Ledge2", (-13.5, 1.2), [sr("dk_ledge", "Background", 6)]),

@@ -210,6 +210,26 @@ fence += [rect(0, 40, 2000, 8, "ceFg"), rect(0, 60, 2000, 8, "ceFg")]
 for x in range(10, 2000, 90):
     fence.append(poly([(x, 80), (x + 10, 50), (x + 16, 80)], "ceWeed"))
 spr("yard_fence", 2000, 80, fence, ppu=50)
+# the yard's cobbles from the walk line down (48 x 6 at 50 ppu, top at the pivot): a gutter, rows of setts, a puddle
+# that catches the cellar window's warm light, a drain grate
+CW, CH = 2400, 300
+rnd = random.Random(61)  # its own draws, so the sprites after it keep theirs
+sh = [rect(0, 0, CW, CH, "ceStone2", "#1E1C24"), rect(0, 0, CW, 8, "ceStone"), rect(0, 8, CW, 10, "#26242C")]
+for row in range(7):
+    y = 22 + row * 40
+    for k in range(CW // 60 + 1):
+        x = k * 60 + (row % 2) * 30 + rnd.uniform(-4, 4)
+        sh.append(rrect(round(x, 1), y, 54, 34, 10, rnd.choice(("#3E3A46", "#38343F", "#433F4C")) if row < 4 else rnd.choice(("#2C2A33", "#302D37"))))
+sh += [ell(710, 40, 120, 12, "#1A2A48"), ell(720, 40, 60, 5, "#FFC76640"), ell(700, 38, 24, 2, "#FFC76690")]
+sh += [rrect(1500, 24, 120, 26, 4, "#1A1822")] + [rect(1510 + k * 14, 28, 6, 18, "#2E2C36") for k in range(8)]
+spr("yard_cobbles", CW, CH, sh, (0.5, 1), 50)
+# the yard's near edge: dark tufts, a kerb stone and a broken crate, near black (parallax, 45 x 4 at 40 ppu)
+sh = [rect(0, 110, 1800, 50, "ceFg")]
+for k in range(26):
+    x = k * 70 + rnd.uniform(0, 40); h = rnd.uniform(30, 80)
+    sh.append(poly([(x, 112), (x + 10, 112 - h), (x + 20, 112)], "ceFg"))
+sh += [rrect(300, 70, 160, 50, 8, "ceFg"), poly([(1320, 112), (1340, 30), (1460, 50), (1480, 112)], "ceFg"), line(1350, 40, 1470, 100, 8, "#201816")]
+spr("yard_fg", 1800, 160, sh, (0.5, 0), 40)
 
 sheet.write("assets/art/cellar.json", "The cellar's machine room and the yard outside it.", indent=1)
 print(len(S), "sprites")

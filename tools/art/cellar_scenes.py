@@ -145,7 +145,10 @@ yard = {
   O("PetExit",[11.4,-3.19],[box(1.2,1.4),{"type":"InteractiveObjectPet","Layer":0,"LeftFixedPos":-0.5,"RightFixedPos":0.5,"BroadcastEvent":"PET_LEAVE_LEVEL","Cursor":"FEET","NSActionIconOffset":[0,1.8]}],layer=10),
   O("PetThink",[11.4,-3.19],[box(1.2,1.4),{"type":"InteractiveObjectPet","Layer":0,"LeftFixedPos":-0.5,"RightFixedPos":0.5,"HintBubbleType":"QUESTION_MARK","Cursor":"FEET","NSActionIconOffset":[0,1.8]}],layer=10),
   O("Fence",[8,-3.19],[S("yard_fence","Background",-12),{"type":"FollowCamera","speed":0.3,"followType":"ONLY_X"}]),
- ]}
+  O("Cobbles",[0,-3.19],[S("yard_cobbles","Background",2)]),
+  O("NearEdge",[0,-8.9],[S("yard_fg","Foreground",2),{"type":"FollowCamera","speed":-0.3,"followType":"ONLY_X"}]),
+ ]+[O("Weeds%d"%i,[x,-3.19],[S("am_weeds%02d"%(i%4+1),"Background",-9),anim("AmbientWeeds")],scale=[(-1)**i,0.8+0.1*(i%3)])
+    for i,x in enumerate((-14.2,-7.9,3.6,6.8,9.9))]}
 hdr_c="""// LevelCellar: the cellar with its machine. The tank stands over the basket's draw range (x -6.35 to -2.989); the
 // handle bar (x -1.8) and the valve (x 0.9) stand where a basket in front of them shuts them. The basket starts at x 1.7.
 // The pet climbs floor (0) -> basket (2) -> crate (3) -> shelf (4) -> tank top (5) -> lowered handle (6) -> pipe swung

@@ -165,7 +165,7 @@ for name, glyph in (("left", "ring"), ("right", "dot")):
               {"type": "roundRect", "x": 20, "y": 4, "w": 120, "h": 14, "r": 6, "fill": "#E8C547" + a}]
         if glyph == "ring": sh.append({"type": "circle", "cx": 80, "cy": 44, "r": 18, "fill": "#00000000", "outline": "#E8C547" + a, "outlineWidth": 5})
         else: sh.append({"type": "circle", "cx": 80, "cy": 44, "r": 11, "fill": "#E8C547" + a})
-        spr("ch_stone_%s%s" % (name, state), 160, 80, 100, sh, (0.5, 0))
+        spr("ch_stone_%s%s" % (name, state), 160, 80, 100, sh, (0.5, 0.05))  # the stone drawn down to 4 px above its canvas's foot
 
 # the pet's way out: a low arched opening with the starry blue behind
 sh = [{"type": "polygon", "points": [[0, 160], [0, 60], [60, 0], [120, 60], [120, 160]], "fill": "chInk"},

@@ -107,7 +107,11 @@ objs = [audio("ChapelSkyAudio"),
         obj("Stars", (0, 0), [{"type": "ChapelStarCreator"}])]
 # the circles' colour and alpha live in their material (the circle's shader paints the white disc with them)
 for i, (x, y, col, dur) in enumerate(((-18, 8, "#7A5AC8E0", 3), (16, 11, "#5A7AC8E0", 4), (-36, -8, "#7A5AC8C0", 5), (38, -6, "#C85A9AC0", 3.5), (0, 14, "#5AC8B8C0", 4.5))):
-    objs.append(obj("Disc%d" % i, (x, y), [sr("ch_disc", order=-60), {"type": "ChapelColorfulCircle", "color": col, "minAlpha": 0.45, "fadeDuration": dur}]))
+    objs.append(obj("Disc%d" % i, (x, y), [sr("ch_disc", order=-60), {"type": "ChapelColorfulCircle", "color": col, "minAlpha": 0.45, "fadeDuration": dur}],
+                    [obj("Breath", (0, 0), [sr("am_disc%02d" % (i % 5 + 1), order=-61), {"type": "Animator", "ControllerPath": "AmbientSkyDisc"}])]))
+# faint discs breathing near the way in, where the pet first flies
+for i, (x, y) in enumerate(((-7, 1), (11, -5))):
+    objs.append(obj("Haze%d" % i, (x, y), [sr("am_disc%02d" % (i * 2 + 1), order=-61), {"type": "Animator", "ControllerPath": "AmbientSkyDisc"}]))
 for i, (x, y) in enumerate(STATUES):
     hand = (5.0, 1.0)
     land = (x + 5.0 * S, y + 1.5 * S)

@@ -135,11 +135,11 @@ for i in range(12):
     sh.append(line(300 + 170 * math.cos(a), 300 + 170 * math.sin(a), 300 + 235 * math.cos(a), 300 + 235 * math.sin(a), 8, "ctStone"))
 for i, c in enumerate(("ctRing0", "ctRing1", "ctRing2")):
     sh.append(circ(210 + i * 90, 420, 22, "ctIron", "ctInk", 3))
-spr("ct_circle_door", 600, 600, sh, pivot=(0.5, 0), ppu=100)
+spr("ct_circle_door", 600, 600, sh, pivot=(0.5, 10 / 600), ppu=100)  # its rim rolls on the floor
 sh = [circ(260, 260, 250, "#0C0A12"), circ(260, 260, 250, "#00000000", "ctMid", 12)]
 for r, a in ((200, "18"), (140, "20")):
     sh.append(circ(260, 260, r, "#B8A0D8" + a))
-spr("ct_circle_hole", 520, 520, sh, pivot=(0.5, 0), ppu=100)
+spr("ct_circle_hole", 520, 520, sh, pivot=(0.5, 10 / 520), ppu=100)
 spr("ct_ball_on", 120, 120, glow(60, 60, 60, "#FFE3A1") + [circ(60, 60, 30, "ctTouch", "ctInk", 4), circ(50, 50, 9, "#FFD0C0")])
 spr("ct_ball_off", 120, 120, [circ(60, 60, 30, "#7A4A40", "ctInk", 4)])
 for i, c in enumerate(("ctRing0", "ctRing1", "ctRing2")):

@@ -20,6 +20,30 @@ for i in range(40):
     page.append(line(60, y, 1740, y + random.uniform(-2, 2), 1, "#C8B89440"))
 page += [line(900, 0, 900, 800, 6, "#B8A88480"), rect(0, 0, 30, 800, "#C8B894"), rect(1770, 0, 30, 800, "#C8B894")]
 spr(B, "lb_page", 1800, 800, page, ppu=25)
+# the page's own drawings, faint ink between the lines: hills and trees, a tower, waves and a boat, a moon and stars,
+# swirls in the margin (48 x 14 at 50 ppu, a mid layer)
+FAINT, FAINTER = INK + "50", INK + "30"
+sk = []
+for k in range(9):
+    x0 = k * 270 + random.uniform(-20, 20)
+    sk += [line(x0, 600, x0 + 90, 540, 3, FAINT), line(x0 + 90, 540, x0 + 180, 600, 3, FAINT)]
+    if k % 2 == 0:
+        sk += [line(x0 + 200, 600, x0 + 200, 545, 3, FAINT), circ(x0 + 200, 530, 20, "#00000000", FAINT, 3)]
+sk += [rect(1500, 380, 70, 220, "#00000000", None, FAINT, 3), poly([(1490, 380), (1535, 320), (1580, 380)], "#00000000", FAINT, 3), rect(1522, 420, 26, 36, INK + "28")]
+for k in range(12):
+    x = 300 + k * 40
+    sk += [line(x, 660, x + 20, 648, 3, FAINTER), line(x + 20, 648, x + 40, 660, 3, FAINTER)]
+sk += [poly([(420, 640), (560, 640), (530, 664), (450, 664)], "#00000000", FAINT, 3), line(490, 640, 490, 580, 3, FAINT), poly([(494, 584), (540, 632), (494, 632)], "#00000000", FAINT, 2)]
+sk += [circ(2050, 120, 46, "#00000000", FAINT, 3), circ(2070, 108, 40, "#E8DCC0")]
+for _ in range(16):
+    x, y = random.uniform(1200, 2380), random.uniform(40, 260)
+    sk += [line(x - 8, y, x + 8, y, 2, FAINTER), line(x, y - 8, x, y + 8, 2, FAINTER)]
+for k in range(5):
+    cx, cy = 80, 80 + k * 120
+    sk += [circ(cx, cy, 26, "#00000000", FAINTER, 2), circ(cx + 6, cy - 4, 12, "#00000000", FAINTER, 2)]
+spr(B, "lb_sketches", 2400, 700, sk, ppu=50)
+# an ink stroke of ground under a storyteller, with a few blades (2.6 x 0.3, its top at the pivot)
+spr(B, "lb_ground", 260, 30, [line(8, 6, 252, 8, 5, INK)] + [line(x, 6, x + 6, -6 + 6, 3, INK) for x in (40, 120, 200)], pivot=(0.5, 1))
 hills = [poly([(0, 300), (200, 180), (420, 260), (640, 140), (900, 250), (1150, 160), (1400, 240), (1800, 170), (1800, 300)], "#3A2E2440")]
 spr(B, "lb_hills", 1800, 300, hills, pivot=(0.5, 0), ppu=25)
 for i in range(4):
@@ -54,12 +78,15 @@ spr(B, "lb_door", 260, 420, [rect(0, 0, 260, 420, "#00000000"), poly([(20, 420),
 # ---------------- the bridge: night void, books, old gods, the far door ----------------
 R = Sheet()
 spr(R, "lbr_sky", 1600, 800, [rect(0, 0, 1600, 800, "#0C0A14", "#2A1A28")] + [circ(random.uniform(0, 1600), random.uniform(0, 800), random.choice([1, 1.5, 2]), "#F4EBCF" + random.choice(["60", "A0", "FF"])) for _ in range(260)], ppu=5)
-lib = [rect(0, 0, 2735, 900, "#2A1A18", "#3A2620")]
+# the library's end: its wall fades out into the void above, below and beyond its last shelf (the canvas keeps its
+# size, the zoom's reference)
+lib = [rect(0, 120, 1780, 640, "#2A1A18", "#3A2620"), rect(0, 0, 1780, 120, "#2A1A1800", "#2A1A18"),
+       rect(1780, 120, 360, 640, "#3A2620", "#3A262000", grad="horizontal")]
 for x in range(0, 1700, 120):
     lib.append(rect(x, 80, 110, 620, "#3A2620"))
     for y in range(110, 700, 60):
         lib.append(rect(x + 6, y, 98, 46, "#4A2E22"))
-lib += [rect(1750, 0, 985, 900, "#00000000"), rect(0, 700, 1760, 200, "#6A4A36"), rect(1700, 0, 80, 900, "#2A1A18")]
+lib += [rect(0, 700, 1760, 110, "#6A4A36", "#4A3426"), rect(0, 810, 1760, 90, "#4A3426", "#4A342600"), rect(1700, 40, 80, 760, "#2A1A18")]
 lib += glow(1700, 400, 380, "#FFD98A")
 spr(R, "lbr_library", 2735, 900, lib, ppu=100)
 spr(R, "lbr_filter", 400, 200, [rect(0, 0, 400, 200, "#0C0A14")], ppu=4)
@@ -83,7 +110,7 @@ for g in range(4):
     spr(R, "lbr_oldgod%d" % g, 800, 1600, shapes, pivot=(0.5, 0.25), ppu=25)
 spr(R, "lbr_door_frame", 600, 900, [poly([(40, 900), (40, 260), (300, 20), (560, 260), (560, 900)], "#4A2E22", outline="#1A1622", ow=8)], pivot=(0.5, 0), ppu=50)
 spr(R, "lbr_door_light", 600, 900, [poly([(80, 900), (80, 280), (300, 60), (520, 280), (520, 900)], "#FFE8B0")] + glow(300, 500, 420, "#FFD98A"), pivot=(0.5, 0), ppu=50)
-spr(R, "lbr_ledge", 600, 300, [rect(0, 0, 600, 300, "#4A2E22", "#2A1A18"), rect(0, 0, 600, 14, "#6A4A36")], pivot=(1, 1), ppu=100)
+spr(R, "lbr_ledge", 600, 300, [rect(0, 0, 600, 200, "#4A2E22", "#2A1A18"), rect(0, 200, 600, 100, "#2A1A18", "#2A1A1800"), rect(0, 0, 600, 14, "#6A4A36")], pivot=(1, 1), ppu=100)
 
 for fname, sprites, note in [("library_book", B, "The inside of the big book: paper and ink, storytellers, their bubbles and pictures, rings, a clock hand, an eye and a door"),
                              ("library_bridge", R, "The library bridge: night void, the library's end, the cloud's seven books, four old gods and the far door")]:

@@ -176,6 +176,7 @@ def boy_descending():
     return {
         "duration": 6,
         "background": "#05060A",
+        "still": 1.9,
         "shots": [
             shot(0, 3.4, sky + clouds + [boy] + near, camera=[cam(0, 0, 0, 7.68), cam(3.4, 0, 0, 6.6, "InOutSine")], fade_in=0.8, fade_out=0.3),
             shot(3.3, 6, land, camera=[cam(0, *c0, 13), cam(2.7, *c1, 8.5, "InOutSine")], fade_in=0.4, fade_out=0.6),
@@ -224,6 +225,7 @@ def a_mysterious_tower():
     return {
         "duration": 7,
         "background": "#04050A",
+        "still": 6.0,
         "shots": [
             shot(0, 3.3, ground + door + [boy_idle, boy_close, sprite("out_fg", (16.9, -7.9))],
                  camera=[cam(0, 28.4, -1.6, 4.6), cam(3.3, 28.6, -0.6, 4.0, "InOutSine")], fade_in=0.6, fade_out=0.3),
@@ -282,6 +284,7 @@ def poor_little_creature():
     return {
         "duration": 6,
         "background": "#07060C",
+        "still": 5.2,
         "shots": [
             shot(0, 2.8, wide, camera=[cam(0, *c0, 7.68), cam(2.8, *c1, 4.6, "InOutSine")], fade_in=0.5, fade_out=0.3),
             shot(2.7, 6, close, camera=[cam(0, *c2, 3.4), cam(3.3, *c3, 3.0, "InOutSine")], fade_in=0.3, fade_out=0.6),
@@ -320,6 +323,7 @@ def the_sadness_of_separation():
     return {
         "duration": 7,
         "background": "#0A0C12",
+        "still": 4.3,
         "shots": [
             shot(0, 3.3, pet_side, camera=[cam(0, -7.5, -1.2, 5.0), cam(3.3, -5.5, -0.8, 5.6, "InOutSine")], fade_in=0.6, fade_out=0.3),
             shot(3.2, 7, boat_side, camera=[cam(0, *c0, 5.5), cam(3.8, *c1, 12.5, "InOutSine")], fade_in=0.3, fade_out=0.8),
@@ -355,6 +359,7 @@ def sweet_memories():
     return {
         "duration": 6,
         "background": "#1A120A",
+        "still": 4.2,
         "shots": [
             shot(0, 3.1, walk, camera=[cam(0, -4.5, 14.5, 5.0), cam(3.1, -2.0, 14.3, 4.8, "Linear")], fade_in=0.8, fade_out=0.3),
             shot(3.0, 6, together, camera=[cam(0, 0.4, 14.4, 3.6), cam(3.0, 0.4, 14.8, 4.2, "InOutSine")], fade_in=0.3, fade_out=0.9),
@@ -400,6 +405,7 @@ def homesickness():
     return {
         "duration": 7,
         "background": "#04060C",
+        "still": 5.5,
         "shots": [
             shot(0, 4.0, night, camera=[cam(0, *c0, 7.68), cam(4.0, *c1, 7.0, "InOutSine")], fade_in=0.8, fade_out=0.3),
             shot(3.9, 7, look, camera=[cam(0, *c2, 4.0), cam(3.1, *c3, 6.0, "InOutSine")], fade_in=0.3, fade_out=0.8),
@@ -437,6 +443,7 @@ def a_joyful_reunion():
     return {
         "duration": 6,
         "background": "#0E0906",
+        "still": 4.6,
         "shots": [
             shot(0, 3.0, run, camera=[cam(0, 0, -0.5, 7.0), cam(3.0, 0, -1.2, 6.2, "InOutSine")], fade_in=0.6, fade_out=0.3),
             shot(2.9, 6, meet, camera=[cam(0, 0, -2.0, 4.2), cam(3.1, 0, -2.2, 3.6, "InOutSine")], fade_in=0.3, fade_out=0.8),
@@ -480,6 +487,7 @@ def the_guilty():
     return {
         "duration": 7,
         "background": "#06040A",
+        "still": 2.6,
         "shots": [
             shot(0, 4.0, summit, camera=[cam(0, *c0, 7.68), cam(4.0, *c1, 6.4, "InOutSine")], fade_in=0.8, fade_out=0.3),
             shot(3.9, 7, ghost, camera=[cam(0, *c2, 4.2), cam(3.1, *c3, 3.8, "InOutSine")], fade_in=0.3, fade_out=0.8),
@@ -520,6 +528,7 @@ def redemption():
     return {
         "duration": 7,
         "background": "#08060E",
+        "still": 5.2,
         "shots": [
             shot(0, 3.5, push, camera=[cam(0, 0, -1.5, 5.0), cam(3.5, 0.8, -1.2, 5.2, "InOutSine")], fade_in=0.6, fade_out=0.3),
             shot(3.4, 7, rise, camera=[cam(0, *c0, 6.0), cam(3.6, *c1, 8.0, "InOutSine")], fade_in=0.3, fade_out=0.9),
@@ -551,6 +560,7 @@ def dawn_of_a_new_age():
     return {
         "duration": 7,
         "background": "#0A0A14",
+        "still": 5.8,
         "shots": [
             shot(0, 7, sky + land, camera=[cam(0, 0, 1.0, 7.68), cam(6.5, -1.0, -0.5, 6.6, "InOutSine")], fade_in=1.0, fade_out=0.8),
         ],

@@ -10,6 +10,13 @@ namespace Orravine.Engine.Audio;
 public sealed class TraceAudioOutput : IAudioOutput
 {
     private readonly TraceEntryLog _entries = new();
+    /// <summary>The rings' closed types, for the code warm-up (their code over value types is their own).</summary>
+    internal static readonly Type[] RingTypes =
+    [
+        typeof(TraceRing<FrameRecord>), typeof(TraceRing<InstanceRecord>), typeof(TraceRing<(string Name, float Value)>),
+        typeof(TraceRing<(string Path, float Volume, float EffectiveGain, float Peak)>),
+    ];
+
     private readonly TraceRing<FrameRecord> _frames = new();
     private readonly TraceRing<InstanceRecord> _instances = new();
     private readonly TraceRing<(string Name, float Value)> _parameters = new();

@@ -21,11 +21,21 @@ public static class CodeWarmUp
     private static readonly HashSet<Assembly> s_done = new();
     private static Task<int>? s_background;
 
+    /// <summary>The last warm-up started by <see cref="RunInBackground"/>, or null.</summary>
+    public static Task<int>? Background
+    {
+        get
+        {
+            lock (s_done) return s_background;
+        }
+    }
+
     /// <summary>
-    /// Starts <see cref="Run"/> for the assemblies on a background thread of low priority and returns at once; the
-    /// task answers how many methods it compiled. A second call while one runs returns the running one's task.
+    /// Starts <see cref="Run"/> for the assemblies on a background thread of low priority and returns at once, then
+    /// compiles the closed generic types and methods given (instantiations over value types play reaches, whose code
+    /// is their own); the task answers how many methods it compiled. A second call while one runs returns the running one's task.
     /// </summary>
-    public static Task<int> RunInBackground(params Assembly[] assemblies)
+    public static Task<int> RunInBackground(Assembly[] assemblies, Type[] instantiations, params MethodInfo[] genericMethods)
     {
         lock (s_done)
         {
@@ -35,7 +45,10 @@ public static class CodeWarmUp
             {
                 try
                 {
-                    done.SetResult(Compile(assemblies));
+                    var count = Compile(assemblies);
+                    foreach (var t in instantiations) count += PrepareType(t);
+                    foreach (var m in genericMethods) count += Prepare(m);
+                    done.SetResult(count);
                 }
                 catch (Exception e)
                 {
@@ -92,7 +105,10 @@ public static class CodeWarmUp
                 foreach (var c in type.GetConstructors(ALL)) count += Prepare(c);
             }
             if (asm == typeof(CodeWarmUp).Assembly)
+            {
                 foreach (var t in EngineInstantiations()) count += PrepareType(t);
+                RunFirstUses();
+            }
         }
         return count;
     }
@@ -102,6 +118,7 @@ public static class CodeWarmUp
     // (Observable.Timer on the game clock).
     private static IEnumerable<Type> EngineInstantiations()
     {
+        foreach (var t in Audio.TraceAudioOutput.RingTypes) yield return t;
         yield return typeof(Tweener<float>);
         yield return typeof(Tweener<Vector2>);
         yield return typeof(Tweener<Vector3>);
@@ -118,6 +135,19 @@ public static class CodeWarmUp
         var r3 = typeof(R3.Observable).Assembly;
         foreach (var name in new[] { "R3.Observable", "R3.Timer", "R3.ObservableSystem", "R3.Internal.TimeProviderExtensions", "R3.Internal.TimeSpanExtensions" })
             if (r3.GetType(name) is { } t) yield return t;
+    }
+
+    // Code whose first run sets something up (a type's static set-up inside the runtime's library) that compiling
+    // alone does not: the sorts of the frame, by key with their items (the waking tweens by serial number, the
+    // renderers by draw order and by enable order).
+    private static void RunFirstUses()
+    {
+        Span<long> serials = [2, 1];
+        serials.Sort(new Tween?[2].AsSpan());
+        serials.Sort(new Renderer?[2].AsSpan());
+        Array.Sort(new ulong[] { 2, 1 }, new Renderer?[2], 0, 2);
+        Span<ulong> drawKeys = [2, 1];
+        drawKeys.Sort(new Renderer?[2].AsSpan());
     }
 
     // A closed type's own methods and constructors, and those of its nested types closed over the same arguments.

@@ -10,11 +10,10 @@ namespace Orravine.Engine.Platform;
 /// one, so a crash mid-write never leaves half a file. A file that cannot be read is kept beside it as ".bad" and
 /// the service starts empty. <see cref="ShowAchievementsUI"/> puts an overlay listing the records over the scene.
 /// </summary>
-public sealed class LocalAchievementsService : IAchievementsService
+public sealed partial class LocalAchievementsService : IAchievementsService
 {
     public const string FILE_NAME = "Achievements.json";
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
     private readonly List<AchievementRecord> _records = new();
 
     public LocalAchievementsService(string dataDirectory)
@@ -81,7 +80,7 @@ public sealed class LocalAchievementsService : IAchievementsService
         if (!File.Exists(FilePath)) return;
         try
         {
-            var file = JsonSerializer.Deserialize<AchievementsFile>(File.ReadAllText(FilePath), s_json)
+            var file = JsonSerializer.Deserialize(File.ReadAllText(FilePath), AchievementsJson.Default.AchievementsFile)
                        ?? throw new JsonException("the file is empty");
             foreach (var r in file.Achievements ?? new List<FileEntry>())
             {
@@ -112,7 +111,7 @@ public sealed class LocalAchievementsService : IAchievementsService
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             var file = new AchievementsFile { Achievements = _records.Select(r => new FileEntry { Id = r.Id, Percent = r.PercentComplete, Completed = r.Completed }).ToList() };
-            File.WriteAllText(temp, JsonSerializer.Serialize(file, s_json));
+            File.WriteAllText(temp, JsonSerializer.Serialize(file, AchievementsJson.Default.AchievementsFile));
             File.Move(temp, FilePath, overwrite: true);
             return true;
         }
@@ -130,6 +129,12 @@ public sealed class LocalAchievementsService : IAchievementsService
             return false;
         }
     }
+
+    // The file's JSON code is generated when the engine is built: the first achievement of a run (often at a
+    // movie's end) inspects and compiles nothing.
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(AchievementsFile))]
+    private sealed partial class AchievementsJson : JsonSerializerContext;
 
     private sealed class AchievementsFile
     {

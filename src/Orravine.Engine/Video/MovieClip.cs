@@ -12,6 +12,7 @@ namespace Orravine.Engine.Video;
 /// {
 ///   "duration": 6,                      // seconds, above 0
 ///   "background": "#000000",            // behind everything and what the shots fade from and to (optional, black)
+///   "still": 4.5,                       // the moment a gallery shows for it (optional, half the duration)
 ///   "shots": [
 ///     { "start": 0, "end": 3.5,         // 0 ≤ start &lt; end ≤ duration; shots that overlap are drawn in file order
 ///       "fadeIn": 0.8, "fadeOut": 0.5,  // seconds (optional, 0)
@@ -51,13 +52,14 @@ public sealed class MovieClip
 
     public const string FOLDER = "movies";
 
-    public MovieClip(string name, double length, Color background, IReadOnlyList<TitleCard> cards, IReadOnlyList<MovieShot>? shots = null)
+    public MovieClip(string name, double length, Color background, IReadOnlyList<TitleCard> cards, IReadOnlyList<MovieShot>? shots = null, double? still = null)
     {
         Name = name;
         Length = length;
         Background = background;
         Cards = cards;
         Shots = shots ?? Array.Empty<MovieShot>();
+        Still = still ?? length / 2;
     }
 
     public string Name { get; }
@@ -70,6 +72,9 @@ public sealed class MovieClip
     public IReadOnlyList<TitleCard> Cards { get; }
 
     public IReadOnlyList<MovieShot> Shots { get; }
+
+    /// <summary>The moment that stands for the movie in a still (seconds).</summary>
+    public double Still { get; }
 
     /// <summary>The card showing at a movie time (the last one that covers it), or null.</summary>
     public TitleCard? CardAt(double time)
@@ -158,8 +163,16 @@ public sealed class MovieClip
             return false;
         }
         byte[] bytes;
+        DateTime written;
         try
         {
+            written = File.GetLastWriteTimeUtc(file);
+            if (s_loaded.TryGetValue(file, out var known) && known.Written == written)
+            {
+                clip = known.Clip;
+                error = "";
+                return true;
+            }
             bytes = File.ReadAllBytes(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -168,6 +181,25 @@ public sealed class MovieClip
             return false;
         }
         animators ??= EngineRuntime.Current?.GetSystem<AnimatorSystem>();
-        return MovieFileReader.TryRead(name, file, bytes, assetsRoot, animators, out clip, out error);
+        if (!MovieFileReader.TryRead(name, file, bytes, assetsRoot, animators, out clip, out error)) return false;
+        s_loaded[file] = (clip, written);
+        return true;
+    }
+
+    // A movie is read once per run (and again when its file changes): a clip is never changed once read, so every
+    // player can share it.
+    private static readonly Dictionary<string, (MovieClip Clip, DateTime Written)> s_loaded = new();
+
+    /// <summary>
+    /// Reads the movies at <paramref name="paths"/> and finds every picture they show (drawing the characters' poses
+    /// they name), so that starting one later costs its frame almost nothing: meant for a load behind a black screen.
+    /// A movie that cannot be read is left for its player to report.
+    /// </summary>
+    public static void Preload(string assetsRoot, IEnumerable<string> paths, AnimatorSystem? animators = null)
+    {
+        var pictures = new List<Sprite>();
+        foreach (var path in paths)
+            if (TryLoad(assetsRoot, path, out var clip, out _, animators))
+                clip.CollectSprites(pictures);
     }
 }

@@ -12,7 +12,7 @@ internal sealed class MovieFileReader
 {
     private const Ease DEFAULT_EASE = Ease.InOutSine;
 
-    private static readonly string[] s_fileKeys = { "duration", "background", "shots", "cards" };
+    private static readonly string[] s_fileKeys = { "duration", "background", "still", "shots", "cards" };
     private static readonly string[] s_shotKeys = { "start", "end", "fadeIn", "fadeOut", "camera", "layers" };
     private static readonly string[] s_cameraKeys = { "t", "pos", "size", "ease" };
     private static readonly string[] s_cardKeys = { "start", "end", "text", "color", "background", "size", "fade" };
@@ -71,12 +71,18 @@ internal sealed class MovieFileReader
         var length = root.Get("duration") is { } d ? Number(d, "duration") : throw new Fault(root.Line, "duration", "is missing");
         if (!(length > 0)) throw new Fault(root.Get("duration")!.Line, "duration", "must be a number of seconds above 0");
         var background = root.Get("background") is { } bg ? ColorOf(bg, "background") : Color.Black;
+        double? still = null;
+        if (root.Get("still") is { } st)
+        {
+            still = Number(st, "still");
+            if (!(still >= 0 && still <= length)) throw new Fault(st.Line, "still", $"must lie within the movie (0 to {length} s)");
+        }
 
         var shots = new List<MovieShot>();
         foreach (var (node, i) in Items(root.Get("shots"), "shots")) shots.Add(ReadShot(node, $"shot {i}", length));
         var cards = new List<TitleCard>();
         foreach (var (node, i) in Items(root.Get("cards"), "cards")) cards.Add(ReadCard(node, $"card {i}", length, background));
-        return new MovieClip(name, length, background, cards, shots);
+        return new MovieClip(name, length, background, cards, shots, still);
     }
 
     private TitleCard ReadCard(DataNode c, string item, double length, Color background)

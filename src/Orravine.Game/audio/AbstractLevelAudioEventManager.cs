@@ -68,6 +68,7 @@ public abstract class AbstractLevelAudioEventManager : Component
             if (CountLoadedCopies() >= 2)
             {
                 IsDuplicateCopy = true;
+                EarlierCopy()?.TakeEventsFrom(this);
                 GameObject.Destroy(GameObject);
                 return;
             }
@@ -157,6 +158,26 @@ public abstract class AbstractLevelAudioEventManager : Component
         SubscribeToLevelManagerObservables();
         SubscribeToLevelCompletedEvent();
         SubscribeToSceneObjectEvents();
+    }
+
+    private AbstractLevelAudioEventManager? EarlierCopy()
+    {
+        foreach (var m in GameObject.FindObjectsOfType<AbstractLevelAudioEventManager>())
+            if (!ReferenceEquals(m, this) && m.GetType() == GetType() && m && m.GameObject.ActiveInHierarchy) return m;
+        return null;
+    }
+
+    // A chapter's scenes each carry the events they use: a manager that came with a scene started on its own (the
+    // book, say) lacks those of the chapter's other scenes. When a later scene's copy goes away, the manager that
+    // stays takes the copy's events where it has none, so the hall's sounds play in the hall.
+    private void TakeEventsFrom(AbstractLevelAudioEventManager copy)
+    {
+        foreach (var field in GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            if (field.FieldType != typeof(string) || field.IsInitOnly) continue;
+            if (string.IsNullOrEmpty((string?)field.GetValue(this)) && field.GetValue(copy) is string path && path.Length > 0)
+                field.SetValue(this, path);
+        }
     }
 
     private int CountLoadedCopies()

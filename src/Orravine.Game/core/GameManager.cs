@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Engine.Video;
 using Orravine.Engine.Diagnostics;
 using Orravine.Engine.Fading;
 using Orravine.Engine.Hosting;
@@ -192,11 +193,12 @@ public partial class GameManager : Component
         }
         // 2.
         GameObject.DontDestroyOnLoad(GameObject);
-        // The game's and the engine's code is compiled once per run on a thread beside the first frames, so the
-        // first picture does not wait for it and the first time a path runs in play (an idle action, the end of a
-        // movie) no frame stalls on compiling it.
-        CodeWarmUp.RunInBackground(typeof(GameManager).Assembly, typeof(Component).Assembly);
+        StartCodeWarmUp();
         SaveDataManager.WarmUpInBackground();
+        // The story movies are read and their characters' poses drawn here too, so a movie's first frame costs the
+        // frame it starts in almost nothing.
+        MovieClip.Preload(GameObject.Scene?.Runtime.Options.AssetsRoot ?? AssetPaths.FindAssetsRoot(),
+            LevelManager.VideoNameList.Select(n => MovieClip.PATH_PREFIX + n), GameObject.Scene?.Runtime.GetSystem<Engine.Animation.AnimatorSystem>());
         SettingManager.StreamingAssetsDirectory = Application.StreamingAssetsPath;
         // 3.
         SetWindowTitle();
@@ -253,6 +255,74 @@ public partial class GameManager : Component
             EngineRuntime.Current!.Screen.KeepAwake = true;
             CreateClickEffect();
         }
+    }
+
+    /// <summary>
+    /// Starts compiling the game's and the engine's code, once per run, on a thread beside the first frames: the
+    /// first picture does not wait for it, and the first time a path runs in play (an idle action, the end of a
+    /// movie) no frame stalls on compiling it. The program calls it at launch; the game manager again at its
+    /// creation, for a host that did not.
+    /// </summary>
+    public static Task<int> StartCodeWarmUp() =>
+        CodeWarmUp.RunInBackground([typeof(GameManager).Assembly, typeof(Component).Assembly], WarmUpInstantiations(), WarmUpOperators());
+
+    private static readonly Type[] s_carried =
+        [typeof(object), typeof(Unit), typeof(bool), typeof(int), typeof(float), typeof(MovieName), typeof(SeasonType), typeof(ValueTuple<long, Unit>),
+         typeof(Engine.Animation.AnimatorStateInfo)];
+
+    // The reactive library's operators (Take, Where, Subscribe …) over the same types.
+    private static System.Reflection.MethodInfo[] WarmUpOperators()
+    {
+        var methods = new List<System.Reflection.MethodInfo>();
+        foreach (var type in typeof(Observable).Assembly.GetExportedTypes())
+        {
+            if (!type.IsAbstract || !type.IsSealed) continue; // static classes hold the operators
+            foreach (var m in type.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            {
+                if (!m.IsGenericMethodDefinition || m.GetGenericArguments().Length != 1) continue;
+                foreach (var arg in s_carried)
+                {
+                    try
+                    {
+                        methods.Add(m.MakeGenericMethod(arg));
+                    }
+                    catch (ArgumentException)
+                    {
+                        // A constraint the argument does not meet.
+                    }
+                }
+            }
+        }
+        return methods.ToArray();
+    }
+
+    // Generic code over the game's value types that play reaches (the streams of movies, seasons and signals, the
+    // timers behind delayed actions): a whole-assembly pass cannot see it, as each such instantiation is its own code.
+    // The reactive library's generic types are compiled over the value types its streams carry in play, and over
+    // reference types (one shared body for all of them).
+    private static Type[] WarmUpInstantiations()
+    {
+        var types = new List<Type>
+        {
+            typeof(MovieName?), typeof(Dictionary<MovieName, Audio.CutsceneMusicMapping>), typeof(List<DirectionType>),
+            typeof(ValueTuple<long, Notification<Unit>>), typeof(ValueTuple<long, Unit>),
+        };
+        foreach (var open in typeof(Observable).Assembly.GetTypes())
+        {
+            if (!open.IsGenericTypeDefinition || open.IsNested || open.GetGenericArguments().Length != 1) continue;
+            foreach (var arg in s_carried)
+            {
+                try
+                {
+                    types.Add(open.MakeGenericType(arg));
+                }
+                catch (ArgumentException)
+                {
+                    // A constraint the argument does not meet.
+                }
+            }
+        }
+        return types.ToArray();
     }
 
     private bool HidesSystemPointer => Platform != PlatformType.MOBILE;

@@ -79,7 +79,9 @@ public class AudioBankTests
         Assert.NotNull(dir);
         var audioDir = Path.Combine(dir!, "assets", "audio");
         using var audio = new AudioSystem(audioDir, new TraceAudioOutput());
-        foreach (var file in Directory.GetFiles(audioDir, "*.json"))
+        var files = Directory.GetFiles(audioDir, "*.json");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
             Assert.Equal(AudioResult.Ok, audio.LoadBank(Path.GetFileNameWithoutExtension(file)));
     }
 }

@@ -115,6 +115,24 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Contains(item, error);
     }
 
+    // A movie is read once and shared, and read again when its file has changed.
+    [Fact]
+    public void A_movie_file_is_read_once_and_again_after_it_changed()
+    {
+        var dir = Directory.CreateDirectory(Path.Combine(_assets.Path, "movies")).FullName;
+        var file = Path.Combine(dir, "TWICE.json");
+        File.WriteAllText(file, """{ "duration": 1 }""");
+        Assert.True(MovieClip.TryLoad(_assets.Path, "Movie/TWICE", out var first, out _));
+        Assert.True(MovieClip.TryLoad(_assets.Path, "Movie/TWICE", out var again, out _));
+        Assert.Same(first, again);
+        File.WriteAllText(file, """{ "duration": 2 }""");
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
+        Assert.True(MovieClip.TryLoad(_assets.Path, "Movie/TWICE", out var changed, out _));
+        Assert.Equal(2, changed.Length);
+        File.Delete(file);
+        Assert.False(MovieClip.TryLoad(_assets.Path, "Movie/TWICE", out _, out _));
+    }
+
     // A shot's fault is named by file, line and field, down to the key or the animator state it names.
     [Theory]
     [InlineData("{\n \"duration\": 2,\n \"shots\": [ { \"start\": 0, \"end\": 3 } ] }", "shot 0", 3)]
@@ -125,6 +143,7 @@ public sealed class VideoPlayerTests : IDisposable
     [InlineData("{ \"duration\": 2, \"shots\": [ { \"start\": 0, \"end\": 2, \"layers\": [ { \"sprite\": \"a\", \"alpha\": 2 } ] } ] }", "shot 0 layer 0 alpha", 1)]
     [InlineData("{ \"duration\": 2, \"shots\": [ { \"start\": 0, \"end\": 2, \"layers\": [ { \"particles\": { \"sprite\": \"a\",\n \"count\": 0 } } ] } ] }", "shot 0 layer 0 particles count", 2)]
     [InlineData("{ \"duration\": 2,\n \"shots\": [ { \"start\": 0, \"end\": 2, \"zoom\": 2 } ] }", "unknown field \"zoom\"", 2)]
+    [InlineData("{ \"duration\": 2,\n\n \"still\": 2.5 }", "still", 3)]
     public void A_broken_shot_names_the_file_the_line_and_the_field(string json, string item, int line)
     {
         Directory.CreateDirectory(Path.Combine(_assets.Path, "movies"));

@@ -30,6 +30,7 @@ public sealed class Playthrough : IDisposable
     private readonly List<string> _steps = new();
     private readonly Dictionary<string, int> _awaited = new();
     private LevelManager? _watched;
+    private string? _assetsCopy;
 
     /// <summary>Drives <paramref name="core"/> (not disposed with the playthrough) through a new scripted device.</summary>
     public Playthrough(GameCoreFixture core) : this(core, ownsCore: false) { }
@@ -62,6 +63,35 @@ public sealed class Playthrough : IDisposable
             p.Dispose();
             throw;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="Start"/>, on a copy of the assets without <paramref name="assetFiles"/> (paths inside the assets
+    /// folder, such as a movie's clip), removed with the playthrough.
+    /// </summary>
+    public static Playthrough StartWithout(string scene, params string[] assetFiles)
+    {
+        var copy = AssetsCopyWithout(assetFiles);
+        var p = new Playthrough(new GameCoreFixture(copy), ownsCore: true) { _assetsCopy = copy };
+        p.Core.Start(scene);
+        p.Step();
+        return p;
+    }
+
+    /// <summary>A copy of the assets folder in the temporary folder, without <paramref name="assetFiles"/>; the caller deletes it.</summary>
+    public static string AssetsCopyWithout(params string[] assetFiles)
+    {
+        var copy = Directory.CreateTempSubdirectory("orravine-assets-").FullName;
+        CopyFolder(AssetPaths.FindAssetsRoot(), copy);
+        foreach (var f in assetFiles) File.Delete(Path.Combine(copy, f));
+        return copy;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.GetDirectories(from)) CopyFolder(d, Path.Combine(to, Path.GetFileName(d)));
     }
 
     public GameCoreFixture Core { get; }
@@ -226,6 +256,7 @@ public sealed class Playthrough : IDisposable
         if (!_ownsCore) return;
         GameManager.LaunchPlatform = PlatformType.MOBILE;
         Core.Dispose();
+        if (_assetsCopy != null) Directory.Delete(_assetsCopy, recursive: true);
     }
 
     // ---- what a failure says ----

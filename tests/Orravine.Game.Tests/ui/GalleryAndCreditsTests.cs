@@ -2,6 +2,7 @@ using System.Numerics;
 using Orravine.Engine;
 using Orravine.Engine.Physics;
 using Orravine.Engine.Rendering;
+using Orravine.Engine.Video;
 using Orravine.Game.Core;
 using Orravine.Game.Tests.Core;
 using Orravine.Game.UI;
@@ -79,6 +80,27 @@ public sealed class GalleryAndCreditsTests : IDisposable
             Assert.Equal(!open, slot.Transform.Find("Unknown") != null);
             Assert.Equal(open, slot.Transform.Find("Movie") != null && slot.Transform.Find("Play") != null);
         }
+        Assert.Empty(_f.Errors);
+    }
+
+    // An unlocked slot shows a still of its own movie: that movie's pictures, drawn inside the slot (its frame, which the
+    // slot's tap area covers).
+    [Fact]
+    public void An_unlocked_slot_shows_a_still_of_its_own_movie_inside_its_frame()
+    {
+        Pd.movieUnlockedList[(int)MovieName.HOMESICKNESS] = true;
+        _f.Gm.FastLoadScene("LevelGallery");
+        _f.StepUntilLoaded("LevelGallery");
+        var slot = GameObject.FindObjectsOfType<GalleryMovie>().Single(s => s.movieName == MovieName.HOMESICKNESS);
+        var still = slot.Transform.Find("Movie")!.GameObject.GetComponent<MovieStill>()!;
+        Assert.Equal("HOMESICKNESS", still.Clip!.Name);
+        var frame = slot.GetComponent<Collider2D>()!.Bounds;
+        var picture = still.WorldBounds!.Value;
+        Assert.True(picture.X > frame.X && picture.XMax < frame.XMax && picture.Y > frame.Y && picture.YMax < frame.YMax, $"{picture} is not inside {frame}");
+
+        var g = new NullGraphicsDevice { SpriteLog = new List<string>() };
+        still.Draw(g);
+        Assert.Contains("io_special_hull", g.SpriteLog);
         Assert.Empty(_f.Errors);
     }
 

@@ -113,7 +113,9 @@ public sealed class MenuNavigationTests
         f.Step(3);
         f.Gm.ShowMenu();
         f.Step();
-        foreach (var bar in GameObject.FindObjectsOfType<ScrollBar>(includeInactive: true).Where(b => b.isInGameMenuScrollBar))
+        var bars = GameObject.FindObjectsOfType<ScrollBar>(includeInactive: true).Where(b => b.isInGameMenuScrollBar).ToList();
+        Assert.Equal(2, bars.Count); // music and sound
+        foreach (var bar in bars)
         {
             var track = bar.Transform.Parent!.Children.First(c => c.GameObject.Name == "Track");
             Assert.Equal(track.LocalPosition.X, bar.Transform.LocalPosition.X, 4);

@@ -59,7 +59,7 @@ public class SelectionAndNoticeTests : IDisposable
         OpenSelection(furthest);
         var picture = GameObject.FindObjectsOfType<SelectionTowerPart>().Single(p => (int)p.levelPart == pictureOf);
         var curtain = GameObject.Find("Curtain")!.Transform.Position.Y;
-        Assert.Equal(Math.Max(picture.Transform.Position.Y + LevelManagerSelection.CURTAIN_OFFSET, LevelManagerSelection.CURTAIN_LOWER_POS), curtain, 3);
+        Assert.Equal(Math.Max(picture.Transform.Position.Y + 5.8f, 1.65f), curtain, 3); // 5.8 above the picture, never below 1.65
         // Its hem ends in the gap between two floors, clear of every floor's label (21 px tall in the middle of a 54 px
         // floor), and it reaches the view's top.
         var art = ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art")).Sprites.Single(a => a.Name == "sel_curtain");
@@ -99,7 +99,7 @@ public class SelectionAndNoticeTests : IDisposable
             Assert.False(p.GetComponent<Engine.Physics.Collider2D>()!.Enabled, $"{p.levelPart} can be tapped");
             Assert.Same(p.IsSelected ? p.nsSelectedSprite : p.inactiveSprite, p.GetComponent<Engine.Rendering.SpriteRenderer>()!.Sprite);
         });
-        Assert.Equal(LevelManagerSelection.CURTAIN_LOWER_POS, GameObject.Find("Curtain")!.Transform.Position.Y, 3);
+        Assert.Equal(1.65f, GameObject.Find("Curtain")!.Transform.Position.Y, 3);
 
         if (platform == PlatformType.SWITCH)
         {

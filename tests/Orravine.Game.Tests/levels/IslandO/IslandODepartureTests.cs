@@ -1,4 +1,3 @@
-using System.Reflection;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.IslandO;
 using Orravine.Game.Tests.Support;
@@ -9,7 +8,7 @@ namespace Orravine.Game.Tests.Levels.IslandO;
 /// <summary>The special boat's departures from island O: the chapter each starts, the homesickness movie once, and a movie that cannot play.</summary>
 public sealed class IslandODepartureTests : IDisposable
 {
-    private readonly Playthrough _p = Playthrough.Start(SCENE);
+    private Playthrough _p = Playthrough.Start(SCENE);
 
     public void Dispose() => _p.Dispose();
 
@@ -53,20 +52,11 @@ public sealed class IslandODepartureTests : IDisposable
     [Fact]
     public void A_homesickness_movie_that_cannot_play_does_not_hold_the_trip_to_the_tower()
     {
+        _p.Dispose();
+        _p = Playthrough.StartWithout(SCENE, $"movies/{LevelManager.VideoNameList[(int)MovieName.HOMESICKNESS]}.json");
         Enter(_p, pd => { BoyOnO(pd, 9f); Machine(pd, true, true, true, true); });
-        var names = (string[])typeof(LevelManager).GetField("_videoNameList", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
-        var idx = (int)MovieName.HOMESICKNESS;
-        var name = names[idx];
-        names[idx] = "NO_SUCH_MOVIE";
-        try
-        {
-            Lv.BroadcastObjectEvent(new SceneObjectEvent(SceneObjectEventType.ISLAND_BOAT_SAIL_COMPLETED, null, false));
-            _p.Step(40);
-        }
-        finally
-        {
-            names[idx] = name;
-        }
+        Lv.BroadcastObjectEvent(new SceneObjectEvent(SceneObjectEventType.ISLAND_BOAT_SAIL_COMPLETED, null, false));
+        _p.Step(40);
         Assert.True(Lv.IsCompleted);
         Assert.Equal((int)LevelPart.BOILER, _p.Gm.ProgressData.levelPartProgress);
         Assert.True(_p.Gm.ProgressData.achievementStateList[(int)AchievementType.A_WAY_BACK]);

@@ -80,9 +80,7 @@ public sealed class IslandStartTests : IDisposable
     public void A_movie_that_cannot_play_still_grants_its_flags_and_leaves_the_island_top_playable()
     {
         _p.Dispose();
-        _assetsCopy = Path.Combine(Path.GetTempPath(), "orravine-assets-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(AssetPaths.FindAssetsRoot(), _assetsCopy);
-        File.Delete(Path.Combine(_assetsCopy, "movies", "SWEET_MEMORIES.json"));
+        _assetsCopy = Playthrough.AssetsCopyWithout("movies/SWEET_MEMORIES.json");
         GameManager.LaunchPlatform = PlatformType.MOBILE;
         var core = new GameCoreFixture(_assetsCopy);
         _p = new Playthrough(core);
@@ -148,12 +146,5 @@ public sealed class IslandStartTests : IDisposable
         Assert.Equal((false, DirectionType.RIGHT, 4f), (back.isMoveIn, back.moveDir, back.moveTime));
         _p.Until("the next island loads", () => _p.Gm.IsLoadingLevel, 10).UntilLoaded("LevelIslandAbc", 10);
         Assert.Equal((IslandType.START, IslandType.A, IslandType.A), (Pd.prevIsland, Pd.currIsland, Pd.boyData.island));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var d in Directory.GetDirectories(from)) CopyFolder(d, Path.Combine(to, Path.GetFileName(d)));
     }
 }

@@ -26,6 +26,22 @@ public sealed class LibraryBookSceneTests : IDisposable
 
     private LibraryBookCharacter Teller(int i) => _p.Find<LibraryBookCharacter>($"Teller{i}");
 
+    [Fact]
+    public void Started_on_its_own_then_back_in_the_hall_the_halls_sounds_play()
+    {
+        _p.Gm.FastLoadScene(LevelManagerLibrary.SCENE);
+        _p.Step(2).UntilLoaded(LevelManagerLibrary.SCENE).Step(5);
+        var trace = (Engine.Audio.TraceAudioOutput)Engine.Audio.AudioSystem.Current!.Output;
+
+        _p.Gm.LvMgr!.BroadcastObjectEvent(new SceneObjectEvent(E.LIBRARY_CART_BELL_TOUCHED_START, null, null));
+        _p.Gm.LvMgr!.BroadcastObjectEvent(new SceneObjectEvent(E.LIBRARY_BOOK_SELECT_ANIM_ENTER_BOOK, null, null));
+        _p.Step(2);
+
+        foreach (var sound in new[] { "FirstRail", "CartRide", "BookSoakIn" })
+            Assert.Equal(1, trace.StartCount("event:/Library/" + sound));
+        _p.Finish(); // no "empty path" in the log
+    }
+
     [Theory]
     [InlineData(0, 0, "speakable", "silent", "silent", "silent")]
     [InlineData(1, 2, "told", "speakable", "silent", "silent")]

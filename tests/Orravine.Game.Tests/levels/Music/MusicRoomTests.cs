@@ -13,6 +13,11 @@ public sealed class MusicRoomTests : IDisposable
 {
     private const int MAIN = -2;
     private const int EMPTY = -1;
+
+    // The room's times as the scene sets them: seconds between singers and between leaving ghosts, from the last
+    // singer to the concert, from the concert's start to the door and to the ghosts' leaving.
+    private const double SING = 0.8, LEAVE = 0.8, CONCERT_START = 1.0, LOCK = 8, CONCERT = 72;
+
     private readonly Playthrough _p;
     private readonly List<(string name, object? data, double t)> _timed = new();
 
@@ -73,14 +78,14 @@ public sealed class MusicRoomTests : IDisposable
         var start = EngineTime.Time;
         Conduct();
         Assert.False(InputManager.Instance!.AllowInput);
-        Run(singers * Lv.petSingInterval + 0.1);
+        Run(singers * SING + 0.1);
         Assert.Equal(singers, Lv.PetSingerList!.Count);
         Assert.Equal(sung, _timed.Where(e => e.name == SceneObjectEventType.MUSIC_PET_SING).Select(e => (int)e.data!));
         // Singer i sings (i + 1) intervals after the start.
         Assert.All(TimesOf(SceneObjectEventType.MUSIC_PET_SING).Select((t, i) => (t, i)),
-            x => Assert.InRange(x.t - start, (x.i + 1) * Lv.petSingInterval - 0.02, (x.i + 1) * Lv.petSingInterval + 0.02));
+            x => Assert.InRange(x.t - start, (x.i + 1) * SING - 0.02, (x.i + 1) * SING + 0.02));
         Assert.Equal(firstWrong, Lv.FirstWrongSinger);
-        Run(Lv.concertStartTime + 0.1);
+        Run(CONCERT_START + 0.1);
         Assert.Equal(concert, TimesOf(SceneObjectEventType.MUSIC_ALL_CORRECT).Any());
         Assert.Equal(concert ? 0 : 1, TimesOf(SceneObjectEventType.MUSIC_DIRECT_COMPLETED).Count());
         Assert.Equal(!concert, InputManager.Instance!.AllowInput);
@@ -113,30 +118,30 @@ public sealed class MusicRoomTests : IDisposable
     {
         var pets = Seat(0, 6, 5, 3, 4, 2, 3);
         Conduct();
-        Run(7 * Lv.petSingInterval + Lv.concertStartTime + 0.1);
+        Run(7 * SING + CONCERT_START + 0.1);
         var t0 = TimesOf(SceneObjectEventType.MUSIC_ALL_CORRECT).Single();
         Assert.Equal(1, _p.Gm.GetPetCount()); // the singers left the pet list but stay on their cushions
         Assert.All(pets, p => Assert.True(p!));
         var leaveStarts = new List<double>();
         foreach (var pet in pets)
             pet!.AnimationStartObservable.Where(n => n == "Disappear").Subscribe(_ => leaveStarts.Add(EngineTime.Time));
-        Run(Lv.lockInputDuration);
-        Assert.InRange(TimesOf(SceneObjectEventType.MUSIC_DOOR_OPEN).Single() - t0, Lv.lockInputDuration - 0.02, Lv.lockInputDuration + 0.02);
+        Run(LOCK);
+        Assert.InRange(TimesOf(SceneObjectEventType.MUSIC_DOOR_OPEN).Single() - t0, LOCK - 0.02, LOCK + 0.02);
         Assert.True(InputManager.Instance!.AllowInput);
         // Cushion 1 sings first in the concert, 3.8 s after time 0.
         var concertSongs = _timed.Where(e => e.name == SceneObjectEventType.MUSIC_PET_SING && e.t > t0).ToList();
         Assert.InRange(concertSongs[0].t - t0, 3.78, 3.82);
         Assert.Equal(6, (int)concertSongs[0].data!);
         var clarinet = _p.Find<MusicInstrument>("Clarinet");
-        Run(54 - Lv.lockInputDuration - 0.1);
+        Run(54 - LOCK - 0.1);
         Assert.Equal(18, clarinet.PlayCount);
-        Run(Lv.concertDuration - 54 + 1 + 7 * Lv.petLeaveInterval + 0.2);
+        Run(CONCERT - 54 + 1 + 7 * LEAVE + 0.2);
         var leave = TimesOf(SceneObjectEventType.MUSIC_GHOST_PET_LEAVE).Single();
-        Assert.InRange(leave - t0, Lv.concertDuration - 0.02, Lv.concertDuration + 0.02);
+        Assert.InRange(leave - t0, CONCERT - 0.02, CONCERT + 0.02);
         Assert.Equal(7, leaveStarts.Count);
         Assert.All(leaveStarts.Select((t, k) => (t, k: k + 1)),
-            x => Assert.InRange(x.t - leave, 1 + x.k * Lv.petLeaveInterval - 0.02, 1 + x.k * Lv.petLeaveInterval + 0.02));
-        Assert.InRange(TimesOf(SceneObjectEventType.MUSIC_GHOST_PET_LEAVE_COMPLETED).Single() - leave, 1 + 7 * Lv.petLeaveInterval - 0.02, 1 + 7 * Lv.petLeaveInterval + 0.02);
+            x => Assert.InRange(x.t - leave, 1 + x.k * LEAVE - 0.02, 1 + x.k * LEAVE + 0.02));
+        Assert.InRange(TimesOf(SceneObjectEventType.MUSIC_GHOST_PET_LEAVE_COMPLETED).Single() - leave, 1 + 7 * LEAVE - 0.02, 1 + 7 * LEAVE + 0.02);
         Assert.Null(Lv.PetSingerList);
         Run(2);
         Assert.All(pets, p => Assert.False(p!));

@@ -28,10 +28,7 @@ public sealed class OutsideScene : IDisposable
     public static OutsideScene Start(PlatformType platform = PlatformType.MOBILE, params string[] withoutMovies)
     {
         if (withoutMovies.Length == 0) return new OutsideScene(platform, null);
-        var copy = Path.Combine(Path.GetTempPath(), "orravine-assets-" + Guid.NewGuid().ToString("N"));
-        CopyFolder(AssetPaths.FindAssetsRoot(), copy);
-        foreach (var m in withoutMovies) File.Delete(Path.Combine(copy, "movies", m + ".json"));
-        return new OutsideScene(platform, copy);
+        return new OutsideScene(platform, Playthrough.AssetsCopyWithout(withoutMovies.Select(m => $"movies/{m}.json").ToArray()));
     }
 
     public GameCoreFixture Core { get; }
@@ -73,12 +70,5 @@ public sealed class OutsideScene : IDisposable
         GameManager.LaunchPlatform = PlatformType.MOBILE;
         Core.Dispose();
         if (_assetsCopy != null && Directory.Exists(_assetsCopy)) Directory.Delete(_assetsCopy, true);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var f in Directory.GetFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
-        foreach (var d in Directory.GetDirectories(from)) CopyFolder(d, Path.Combine(to, Path.GetFileName(d)));
     }
 }

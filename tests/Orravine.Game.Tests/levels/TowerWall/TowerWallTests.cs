@@ -24,7 +24,7 @@ public sealed class TowerWallTests : IDisposable
     private float Sum(string name) => _p.Named(name).Sum(e => (float)e.data!);
 
     // A little over a part height, so float rounding cannot leave the wall just short of a step.
-    private const float TowerWallTopY = LevelManagerTowerWall.AUTO_CLIMB_POSITION;
+    private const float TowerWallTopY = 3f; // the height at which the last climb starts
 
     private const float PartStep = TowerWallBackground.PART_HEIGHT + 0.01f;
 
@@ -90,7 +90,7 @@ public sealed class TowerWallTests : IDisposable
         Assert.Single(_p.Named(SceneObjectEventType.TOWER_WALL_CLIMB_TO_THE_TOP));
         Assert.NotNull(top.Target);
         _p.Step(2);
-        Assert.Equal(top.Target!.Position.Y + TowerWallTopFloor.POS_OFFSET, top.Transform.Position.Y, 3);
+        Assert.Equal(top.Target!.Position.Y + 1.26f, top.Transform.Position.Y, 3);
 
         Send(SceneObjectEventType.TOWER_WALL_CHARACTER_DROP, PartStep);
         Assert.Equal(3, Wall.ClimbLoopCount);
@@ -154,7 +154,7 @@ public sealed class TowerWallTests : IDisposable
     {
         ClimbParts(1);
         var interval = Lv.NextWindInterval;
-        Assert.InRange(interval, LevelManagerTowerWall.MIN_BIG_WIND_INTERVAL, LevelManagerTowerWall.MAX_BIG_WIND_INTERVAL);
+        Assert.InRange(interval, 2f, 7f);
         Send(SceneObjectEventType.TOWER_WALL_TRIGGER_BIG_WIND, false);
         Send(SceneObjectEventType.TOWER_WALL_TRIGGER_BIG_WIND, false);
         Assert.True(Lv.IsWindTimerPending);
