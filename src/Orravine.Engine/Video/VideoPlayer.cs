@@ -211,8 +211,13 @@ public sealed class VideoPlayer : ScreenRenderer
             }
         }
         var card = _clip.CardAt(Math.Min(_time, _clip.Length - 1e-6));
-        if (card == null) return;
         var ended = ReplayOnClick && HasEnded;
+        if (card == null)
+        {
+            // An ended movie with no card over its last picture still offers its replay.
+            if (ended) DrawReplayMark(g, Color.White);
+            return;
+        }
         var a = ended ? 1f : card.AlphaAt(Math.Min(_time, _clip.Length - 1e-6));
         g.DrawRect(new RectF(0, 0, g.Width, g.Height), card.Background.WithAlpha(card.Background.A * a));
         var size = card.TextSize * g.Height;
