@@ -131,6 +131,9 @@ public static class CodeWarmUp
         yield return typeof(Stack<int>);
         yield return typeof(HashSet<ulong>);
         yield return typeof(List<double>);
+        yield return typeof(List<float>);
+        yield return typeof(List<Vector2>);
+        yield return typeof(List<Ease>);
         yield return typeof(NAudio.Wave.WaveFormat);
         var r3 = typeof(R3.Observable).Assembly;
         foreach (var name in new[] { "R3.Observable", "R3.Timer", "R3.ObservableSystem", "R3.Internal.TimeProviderExtensions", "R3.Internal.TimeSpanExtensions" })
