@@ -87,7 +87,7 @@ public sealed class LevelAudioEventManagerBoilerRoom : AbstractLevelAudioEventMa
     private void SetProgress(LEVEL_PROGRESS value)
     {
         progress = value;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_PROGRESS, (float)progress);
+        SetLevelMusicParameter(MUSIC_PARAM_PROGRESS, (float)progress);
     }
 
     private void OnSceneObjectEvent(SceneObjectEvent evt)

@@ -139,7 +139,7 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
         switch (sceneName)
         {
             case LevelManagerClockTower.SCENE:
-                UpdateMusic(MUSIC_PARAM_NAME_CAVE_SWITCH, 0f);
+                SetLevelMusicParameter(MUSIC_PARAM_NAME_CAVE_SWITCH, 0f);
                 sfxAmbienceClockTowerInsideEvent?.Play(false);
                 sfxAmbienceClockTowerGearsEvent?.Play(false, gearPosition);
                 break;
@@ -149,7 +149,7 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
                 break;
             case LevelManagerClockTower.CIRCLE_ROOM_SCENE:
                 isInsideCave = true;
-                UpdateMusic(MUSIC_PARAM_NAME_CAVE_SWITCH, 1f);
+                SetLevelMusicParameter(MUSIC_PARAM_NAME_CAVE_SWITCH, 1f);
                 if (progress < LEVEL_PROGRESS.ENTER_CAVE) SetProgress(LEVEL_PROGRESS.ENTER_CAVE);
                 if (GmIns?.ProgressData is { isCircleRoomDoorClosed: true } && progress <= LEVEL_PROGRESS.ENTER_CAVE)
                     SetProgress(LEVEL_PROGRESS.CAVE_LIGHT_ON);
@@ -163,14 +163,13 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
         foreach (var h in _handles) h?.Stop(true);
     }
 
-    private void UpdateMusic(string param, float value) => AudioManager?.UpdateMusicParameter(levelMusicEvent, param, value);
 
     /// <summary>Moves progress forward to <paramref name="value"/> (never back) and tells the music.</summary>
     private void SetProgress(LEVEL_PROGRESS value)
     {
         if (value <= progress) return;
         progress = value;
-        UpdateMusic(MUSIC_PARAM_NAME_PROGRESS, (float)progress);
+        SetLevelMusicParameter(MUSIC_PARAM_NAME_PROGRESS, (float)progress);
     }
 
     public override void PlayLevelMusic() => AudioManager?.PlayMusic(levelMusicEvent, MUSIC_PARAM_NAME_PROGRESS, (float)progress, false);

@@ -74,10 +74,9 @@ public sealed class LevelAudioEventManagerIslandHidden : AbstractLevelAudioEvent
     private void PlayPortalMusic()
     {
         sfxPortalLoopEvent?.Play(false);
-        SetMusicParameter(PORTAL_PARAM, 2f);
+        SetLevelMusicParameter(PORTAL_PARAM, 2f);
     }
 
-    private void SetMusicParameter(string name, float value) => AudioManager?.UpdateMusicParameter(levelMusicEvent, name, value);
 
     protected override void SubscribeToLevelManagerObservables()
     {
@@ -120,20 +119,20 @@ public sealed class LevelAudioEventManagerIslandHidden : AbstractLevelAudioEvent
         switch (source)
         {
             case IslandSpecialBoat when specialBoatGoingToHiddenIsland:
-                SetMusicParameter(DIRECTION_PARAM, 1f);
+                SetLevelMusicParameter(DIRECTION_PARAM, 1f);
                 if (!visitedHiddenIsland)
                 {
                     visitedHiddenIsland = true;
                     progress = LEVEL_PROGRESS.ISLAND_HIDDEN;
-                    SetMusicParameter(HIDDEN_ISLAND_PROGRESS_PARAM, (float)LEVEL_PROGRESS.ISLAND_HIDDEN);
+                    SetLevelMusicParameter(HIDDEN_ISLAND_PROGRESS_PARAM, (float)LEVEL_PROGRESS.ISLAND_HIDDEN);
                 }
                 break;
             case IslandSpecialBoat:
                 progress = LEVEL_PROGRESS.BACK_TO_TOWER;
-                SetMusicParameter(DIRECTION_PARAM, 0f);
+                SetLevelMusicParameter(DIRECTION_PARAM, 0f);
                 break;
             case IslandHiddenBoat:
-                SetMusicParameter(DIRECTION_PARAM, 0f);
+                SetLevelMusicParameter(DIRECTION_PARAM, 0f);
                 break;
         }
     }
