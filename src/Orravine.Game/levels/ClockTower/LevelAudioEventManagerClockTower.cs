@@ -77,9 +77,6 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
     private bool isInsideCave;
     private bool isSceneLoading;
     private LEVEL_PROGRESS progress = LEVEL_PROGRESS.NO_PROGRESS;
-    private readonly SerialDisposable sceneObjectEventSubscription = new();
-    private readonly SerialDisposable boyAnimationSubscription = new();
-    private readonly SerialDisposable loadLevelSubscription = new();
 
     public LEVEL_PROGRESS Progress => progress;
     public bool IsInsideCave => isInsideCave;
@@ -90,13 +87,6 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
     public AudioEventPlayer? GearsAmbience => sfxAmbienceClockTowerGearsEvent;
     public AudioEventPlayer? CircleRoomAmbience => sfxAmbienceCircleRoomEvent;
     public AudioEventPlayer? OutsideAmbience => sfxAmbienceClockTowerOutsideEvent;
-
-    protected override void OnAwake()
-    {
-        sceneObjectEventSubscription.AddTo(this);
-        boyAnimationSubscription.AddTo(this);
-        loadLevelSubscription.AddTo(this);
-    }
 
     protected override void OnStart()
     {
