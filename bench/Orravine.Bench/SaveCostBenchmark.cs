@@ -5,9 +5,9 @@ using Orravine.Game.Core;
 namespace Orravine.Bench;
 
 /// <summary>
-/// What a save costs the frame that asks for it: a fresh process's first save (the first use of the serialiser, the
-/// cipher and the file calls), then one save every frame's worth of time, each timed on the calling thread, on the
-/// phone build's form and the desktop's. Goal: no save over the 4 ms of a frame's budget. It then waits until the last
+/// What a save costs the frame that asks for it: the first save of a run once the game's start-up has run (its code
+/// warm-up and the save's own, as every save in play comes after them), then one save every frame's worth of time,
+/// each timed on the calling thread, on the phone build's form and the desktop's. Goal: no save over the 4 ms of a frame's budget. It then waits until the last
 /// record is on the disk and checks it reads back.
 /// </summary>
 public sealed class SaveCostBenchmark : IBenchmark
@@ -21,6 +21,10 @@ public sealed class SaveCostBenchmark : IBenchmark
     public void Run()
     {
         Log.WriteToConsole = false;
+        var startUp = Stopwatch.StartNew();
+        SaveDataManager.WarmUpInBackground();
+        GameManager.StartCodeWarmUp().Wait();
+        Console.WriteLine($"  start-up warm-ups done in {startUp.Elapsed.TotalMilliseconds:F0} ms (beside the first frames in play)");
         try
         {
             foreach (var platform in new[] { PlatformType.MOBILE, PlatformType.STEAM })

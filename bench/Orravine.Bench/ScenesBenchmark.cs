@@ -97,6 +97,13 @@ public sealed class ScenesBenchmark : IBenchmark
 
     private static double warmUpMs;
 
+    private static readonly string[] PHASE_NAMES = ["input", "starts+physics", "update", "timers+tweens", "animation", "late update", "destroys+audio", "draw"];
+
+    // The mean time of each step of the frame loop over the frames given, in ms.
+    private static string Phases(long[,] ticks, int[] frames) =>
+        string.Join(", ", PHASE_NAMES.Select((name, k) =>
+            string.Create(CultureInfo.InvariantCulture, $"{name} {frames.Average(i => ticks[i, k + 1]) * 1000.0 / Stopwatch.Frequency:F3}")));
+
     /// <summary>The child's side: runs one scene and prints its figures on a line starting "ROW".</summary>
     public static int RunRow(string scene, PlatformType platform)
     {
@@ -139,6 +146,23 @@ public sealed class ScenesBenchmark : IBenchmark
             var ticks = new long[FRAMES];
             var startedAt = new DateTime[FRAMES];
             var cpuMs = new double[FRAMES];
+            // Per frame, the time of each step of the frame loop (1 input … 8 draw), when tracing.
+            var phaseTicks = tracer != null ? new long[FRAMES, PHASE_NAMES.Length + 1] : null;
+            var phaseBytes = new long[FRAMES, PHASE_NAMES.Length + 1];
+            long phaseFrom = 0, bytesFrom = 0;
+            var phaseFrame = 0;
+            if (phaseTicks != null)
+            {
+                FrameLoop.StepDone = n =>
+                {
+                    var now = Stopwatch.GetTimestamp();
+                    phaseTicks[phaseFrame, n] = now - phaseFrom;
+                    phaseFrom = now;
+                    var allocated = GC.GetAllocatedBytesForCurrentThread();
+                    phaseBytes[phaseFrame, n] = allocated - bytesFrom;
+                    bytesFrom = allocated;
+                };
+            }
             var loading = new bool[FRAMES];
             var ran = 0;
             for (; ran < FRAMES && !host.Runtime.QuitRequested; ran++)
@@ -150,6 +174,9 @@ public sealed class ScenesBenchmark : IBenchmark
                 startedAt[i] = DateTime.UtcNow;
                 var cpu0 = tracer != null ? FrameTracer.ThreadCpuMs() : 0;
                 var t0 = Stopwatch.GetTimestamp();
+                phaseFrom = t0;
+                phaseFrame = i;
+                bytesFrom = bytesBefore;
                 host.Step();
                 ticks[i] = Stopwatch.GetTimestamp() - t0;
                 if (tracer != null) cpuMs[i] = FrameTracer.ThreadCpuMs() - cpu0;
@@ -193,8 +220,17 @@ public sealed class ScenesBenchmark : IBenchmark
                 {
                     var ms = ticks[i] * 1000.0 / Stopwatch.Frequency;
                     var end = startedAt[i] + TimeSpan.FromMilliseconds(ms);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TRACE_PREFIX}frame {i} {ms:F2} ms (on the processor {cpuMs[i]:F2} ms): {tracer.Describe(startedAt[i], end)}"));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{TRACE_PREFIX}frame {i} {ms:F2} ms (on the processor {cpuMs[i]:F2} ms): {tracer.Describe(startedAt[i], end)}; {Phases(phaseTicks!, [i])}"));
                 }
+                var steady = Enumerable.Range(0, ran).Where(i => !loading[i]).ToArray();
+                Console.WriteLine($"{TRACE_PREFIX}mean by step: {Phases(phaseTicks!, steady)}");
+                if (bytes > 0)
+                {
+                    var rest = steady.Where(i => i >= FRAMES - STEADY).ToArray();
+                    Console.WriteLine($"{TRACE_PREFIX}bytes at rest by step, over {rest.Length} frames: " +
+                        string.Join(", ", PHASE_NAMES.Select((name, k) => $"{name} {rest.Sum(i => phaseBytes[i, k + 1])}")));
+                }
+                FrameLoop.StepDone = null;
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROW {mean:F4} {p99:F4} {max:F4} {maxFrame} {perFrame:F1} {loads} {loadBytes / 1024.0:F1}"));
             return 0;

@@ -20,6 +20,11 @@ def jump(name,pos,layer,after=-1,down=True,up=True,surface="WOOD",extra=None):
     if extra: j.update(extra)
     return O(name,pos,[box(1.4,1.4),j],layer=10)
 A="event:/Cellar/"
+# The cellar's events that only play a one-shot.
+EVENT_SOUNDS=[{"eventName":e,"sound":A+s} for e,s in [
+    ("CELLAR_DRAW_APPLE","MachineDrawApple"),("CELLAR_DRAW_PET","MachineDrawPet"),("CELLAR_PIPE_SWITCH","MachinePipe"),
+    ("CELLAR_TANK_START_FAILED","MachineRunFailed"),("CELLAR_HANDLE_START_MOVE","MachineTopStickDown"),
+    ("CELLAR_HANDLE_MOVE_UP","MachineTopStickUp"),("CELLAR_WATER_INJECTION_STARTED","PipeWaterIn")]]
 cellar = {
  "extends":"ChapterScene",
  "override":{
@@ -33,11 +38,9 @@ cellar = {
  "objects":[
   O("CellarAudio",None,[{"type":"AudioBankLoader","Banks":["Cellar"]},
     {"type":"LevelAudioEventManagerCellar","multiSceneSupport":True,"levelMusicEvent":A+"Music","pushBoxAudioName":"Basket",
-     "sfxMachineDrawApple":A+"MachineDrawApple","sfxMachineDrawPet":A+"MachineDrawPet","sfxMachinePipe":A+"MachinePipe",
      "sfxMachineRunWithBasket":A+"MachineRunWithBasket","sfxMachineRunWithoutBasket":A+"MachineRunWithoutBasket",
-     "sfxMachineRunFailed":A+"MachineRunFailed","sfxMachinePullHandle":A+"MachinePullHandle","sfxMachineTopStickUp":A+"MachineTopStickUp",
-     "sfxMachineTopStickDown":A+"MachineTopStickDown","sfxMachineWheel":A+"MachineWheel","sfxMachineWasteInside":A+"MachineWasteInside",
-     "sfxWoodBlockCollapse":A+"WoodBlockCollapse","sfxPipeWaterIn":A+"PipeWaterIn","sfxWaterTankFilling":A+"WaterTankFilling",
+     "sfxMachinePullHandle":A+"MachinePullHandle","sfxMachineWheel":A+"MachineWheel","sfxMachineWasteInside":A+"MachineWasteInside",
+     "sfxWoodBlockCollapse":A+"WoodBlockCollapse","sfxWaterTankFilling":A+"WaterTankFilling","eventSounds":EVENT_SOUNDS,
      "sfxSteam":A+"Steam","sfxAmbienceInside":A+"AmbienceInside","sfxAmbienceOutside":A+"AmbienceOutside"}]),
   O("Wall",[0,1.5],[S("cellar_wall",order=-30),{"type":"FollowCamera","speed":0.8,"followType":"ONLY_X"}]),
   O("Arches",[0,1.0],[S("cellar_arches",order=-20),{"type":"FollowCamera","speed":0.4,"followType":"ONLY_X"}]),
@@ -121,11 +124,9 @@ yard = {
  "objects":[
   O("YardAudio",None,[{"type":"AudioBankLoader","Banks":["Cellar"]},
     {"type":"LevelAudioEventManagerCellar","multiSceneSupport":True,"levelMusicEvent":A+"Music","pushBoxAudioName":"Basket",
-     "sfxMachineDrawApple":A+"MachineDrawApple","sfxMachineDrawPet":A+"MachineDrawPet","sfxMachinePipe":A+"MachinePipe",
      "sfxMachineRunWithBasket":A+"MachineRunWithBasket","sfxMachineRunWithoutBasket":A+"MachineRunWithoutBasket",
-     "sfxMachineRunFailed":A+"MachineRunFailed","sfxMachinePullHandle":A+"MachinePullHandle","sfxMachineTopStickUp":A+"MachineTopStickUp",
-     "sfxMachineTopStickDown":A+"MachineTopStickDown","sfxMachineWheel":A+"MachineWheel","sfxMachineWasteInside":A+"MachineWasteInside",
-     "sfxWoodBlockCollapse":A+"WoodBlockCollapse","sfxPipeWaterIn":A+"PipeWaterIn","sfxWaterTankFilling":A+"WaterTankFilling",
+     "sfxMachinePullHandle":A+"MachinePullHandle","sfxMachineWheel":A+"MachineWheel","sfxMachineWasteInside":A+"MachineWasteInside",
+     "sfxWoodBlockCollapse":A+"WoodBlockCollapse","sfxWaterTankFilling":A+"WaterTankFilling","eventSounds":EVENT_SOUNDS,
      "sfxSteam":A+"Steam","sfxAmbienceInside":A+"AmbienceInside","sfxAmbienceOutside":A+"AmbienceOutside"}]),
   O("Sky",[0,2],[S("yard_sky",order=-40),{"type":"FollowCamera","speed":1,"followType":"DEFAULT"}]),
   O("FarRoofs",[0,-2.5],[S("yard_far",order=-30),{"type":"FollowCamera","speed":0.8,"followType":"ONLY_X"}]),

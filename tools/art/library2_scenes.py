@@ -60,7 +60,7 @@ TELLERS = [(-24, 3.0), (-14, -6.0), (-5, 4.0), (2, -7.0)]
 objs = [obj("LevelAudioEventManager", (0, 0), [{"type": "AudioBankLoader", "Banks": ["Library"]}, AUDIO_LIB]),
         obj("Page", (-13, 0), [sr("lb_page", "Background", -30), {"type": "FollowCamera", "speed": 0.2, "followType": "DEFAULT"}], scale=(1.4, 1.6)),
         obj("Hills", (-13, -13.6), [sr("lb_hills", "Background", -20), {"type": "FollowCamera", "speed": 0.1, "followType": "ONLY_X"}], scale=(1.4, 1)),
-        obj("Sketches", (-13, -1), [sr("lb_sketches", "Background", -25), {"type": "FollowCamera", "speed": 0.4, "followType": "DEFAULT"}], scale=(1.3, 1.3))]
+        obj("Sketches", (-13, 2.5), [sr("lb_sketches", "Background", -25), {"type": "FollowCamera", "speed": 0.4, "followType": "DEFAULT"}], scale=(1.3, 1.3))]
 for i, (x, y) in enumerate(TELLERS):
     symbols = [obj("Symbol%d" % k, (-0.9 + k * 0.9 - (len(CORRECT[i]) - 1) * 0.45 + 0.9, 0.1), [sr("lib_sym%d_%d" % (i, s), "Default", 12)], scale=(1.4, 1.4))
                for k, s in enumerate(CORRECT[i])]

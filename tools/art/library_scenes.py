@@ -62,6 +62,8 @@ for name, track_range, y, s in [("RailBackMid", (-9, 20), 0.092, 0.4), ("RailBac
 for i, x in enumerate([-23.5, -13, 7.5, 13.5]):
     objects.append(obj("ShelfColumn%d" % (i + 1), (x, FLOOR), [sr("lib_shelf_column", "Background", 9)]))
 objects.append(obj("Floor", (0, FLOOR), [sr("lib_floor", "Background", 30)]))
+# the floor's dark underside, for the tall view of a phone held upright
+objects.append(obj("FloorDepth", (0, FLOOR - 1.5), [sr("chapter_fill", "Background", 29, Color="#603F30")], scale=(900, 300)))
 objects.append(rail("RailHome", world_x(-20), world_x(-14.2), FLOOR, 1, 31))
 objects.append(obj("ForegroundShelves", (0, FLOOR - 1), [{"type": "FollowCamera", "speed": -0.3, "followType": "ONLY_X"}], children=[
     obj("Left", (-26, 0), [sr("lib_fg_shelf", "Foreground2", 0)]),

@@ -140,6 +140,17 @@ for t in ("now", "past"):
     # the fireplace (its fire is a separate sprite that only burns now)
     spr("mr_fireplace_" + t, 300, 260, [rect(0, 0, 300, 40, c["walk"], outline="mrInk", ow=3), rect(20, 40, 260, 220, c["mid"], outline="mrInk", ow=3),
         rrect(70, 100, 160, 160, 60, c["dark"]), rect(0, 240, 300, 20, c["walk"])])
+    # the big room's raised place: the loft over the time machine (the boy's walking layer 1, by the ladder leaning on
+    # the bookshelf; the pet's layer 6, by the log basket and the mantel)
+    # (406 high: the plank's top stands 4.055 over the walk line, where the ladder's climb brings the boy)
+    gal = [rect(0, 0, 360, 22, c["walk"], outline="mrInk", ow=3), rect(8, 22, 22, 384, c["dark"], outline="mrInk", ow=2),
+           rect(330, 22, 22, 384, c["dark"], outline="mrInk", ow=2)]
+    gal += [rect(40 + k * 60, 22, 40, 10, c["mid"]) for k in range(5)]
+    spr("mr_gallery_" + t, 360, 406, gal, pivot=(0, 1))
+    glad = [rect(8, 0, 12, 420, "mrWood"), rect(68, 0, 12, 420, "mrWood")] + [rect(8, y, 72, 10, "mrWood2" if t == "now" else "mrWood") for y in range(24, 420, 56)]
+    spr("mr_gallery_ladder_" + t, 88, 420, glad)
+    spr("mr_basket_" + t, 120, 190, [rrect(0, 40, 120, 150, 18, "mrWood2", outline="mrInk", ow=3), rect(14, 60, 92, 10, "mrWood")]
+        + [rrect(10 + k * 34, 0, 34, 60, 14, "mrWood", outline="mrInk", ow=2) for k in range(3)])
     # the dock's ladder
     lad = [rect(10, 0, 16, 600, "mrWood"), rect(94, 0, 16, 600, "mrWood")]
     for y in range(20, 600, 60):

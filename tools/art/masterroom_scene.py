@@ -48,12 +48,25 @@ def motes(name, pos, room, past, color):
         {"type": "MasterRoomSceneParticle", "roomType": room, "enableInPast": past}])
 
 
-def switch_tex(name, pos, now, past, layer, order, extra=None):
-    return O(name, pos, [S(now, layer, order), {"type": "TimeSwitchTexture", "nowTexture": now, "pastTexture": past}] + (extra or []))
+def switch_tex(name, pos, now, past, layer, order, extra=None, masked=False):
+    return O(name, pos, [S(now, layer, order, **(IN_MASK if masked else {})), {"type": "TimeSwitchTexture", "nowTexture": now, "pastTexture": past}] + (extra or []))
 
 
 A = "event:/MasterRoom/"
 FLOOR_BOY, FLOOR_PET = -3.34, -5.18
+# The room mask: a window 50 wide over the house's whole height (y -11 to 12 with the rooms' pivot y 0.3), placed so
+# that the small room's pivot puts its left edge on that room's left wall (x -10): seen from the small room, what lies
+# beyond that wall is cut away; the big room's window runs from -14.7 and the dock's from -34.5 to 15.6, so each of
+# those shows whole; it starts with the big room's pivot. The house's and the rooms' pictures are masked.
+MASK_W, MASK_H = 50, 23
+MASK_X, MASK_Y = -10 - 0.079 * MASK_W, -11 + 0.3 * MASK_H
+IN_MASK = {"MaskInteraction": "VisibleInsideMask"}
+# the big room's raised place: the loft over the time machine, where the boy walks on layer 1 (he climbs the ladder
+# leaning on the bookshelf; the manager's limits 15.63 to 18 are his sprite's x, 13.47 to 15.84 where he stands) and
+# the pet on layer 6 (by the log basket and the mantel; its limits 11.85 to 15 are 12.99 to 16.14 where it stands)
+GALLERY_Y = FLOOR_BOY + 4.055   # the height the ladder's climb (one loop) brings the boy to
+GALLERY_LADDER_X = 15.6   # the boy climbs it from the right (16.5) and stands at 15.75 on top
+BASKET_Y, MANTEL_Y = FLOOR_PET + 1.9, FLOOR_BOY + 2.6
 UP_BOY, UP_PET = 6.49, 4.64
 scene = {
  "extends": "ChapterScene",
@@ -73,14 +86,14 @@ scene = {
       "sfxLightSwitch": A + "LightSwitch", "sfxHourglass": A + "Hourglass", "sfxPetEnterAnimation": A + "PetEnterAnimation",
       "sfxBoyEnter": A + "BoyEnter", "sfxButtonStone": A + "ButtonStone", "sfxLadderFailed": A + "LadderFailed",
       "sfxLadderSuccess": A + "LadderSuccess", "sfxPullHandle": A + "PullHandle"}]),
-  O("RoomMask", [12.2, -3.07], [{"type": "SpriteMask", "Shape": "Rectangle", "Size": [60, 40]}]),
+  O("RoomMask", [MASK_X, MASK_Y], [{"type": "SpriteMask", "Shape": "Rectangle", "Size": [MASK_W, MASK_H], "Pivot": [0.015, 0.3]}]),
   # the house: the big room below, the small room's closed wall above, the tower's stone on the left
-  switch_tex("House", [7, 0.5], "mr_house_now", "mr_house_past", "Background", -50),
+  switch_tex("House", [7, 0.5], "mr_house_now", "mr_house_past", "Background", -50, masked=True),
   # each room's own picture fades in while it is shown
-  O("SmallRoomNow", [1.8, 3.3], [S("mr_small_now", "Default", 50), {"type": "MasterRoomWall", "roomType": "SMALL_ROOM", "disableInPast": True}]),
-  O("SmallRoomPast", [1.8, 3.3], [S("mr_small_past", "Default", 50), {"type": "MasterRoomWall", "roomType": "SMALL_ROOM", "disableInNow": True}]),
-  O("DockNow", [-2, 3.5], [S("mr_dock_now", "CharacterFront", 100), {"type": "MasterRoomWall", "roomType": "OUTSIDE_DOCK", "disableInPast": True}]),
-  O("DockPast", [-2, 3.5], [S("mr_dock_past", "CharacterFront", 100), {"type": "MasterRoomWall", "roomType": "OUTSIDE_DOCK", "disableInNow": True}]),
+  O("SmallRoomNow", [1.8, 3.3], [S("mr_small_now", "Default", 50, **IN_MASK), {"type": "MasterRoomWall", "roomType": "SMALL_ROOM", "disableInPast": True}]),
+  O("SmallRoomPast", [1.8, 3.3], [S("mr_small_past", "Default", 50, **IN_MASK), {"type": "MasterRoomWall", "roomType": "SMALL_ROOM", "disableInNow": True}]),
+  O("DockNow", [-2, 3.5], [S("mr_dock_now", "CharacterFront", 100, **IN_MASK), {"type": "MasterRoomWall", "roomType": "OUTSIDE_DOCK", "disableInPast": True}]),
+  O("DockPast", [-2, 3.5], [S("mr_dock_past", "CharacterFront", 100, **IN_MASK), {"type": "MasterRoomWall", "roomType": "OUTSIDE_DOCK", "disableInNow": True}]),
   O("PastFilter", [12.2, -3.07], [S("mr_filter", "Foreground2", 50, Color="#FFFFFF30"), {"type": "MasterRoomPastFilter", "followCamera": True}], scale=[1.0, 1.0]),
   # big room: ambient dust, the fireplace, the time machine, the bookshelf and the stairs door
   O("BigRoomDust", [12.2, -3.5], [{"type": "ParticleSystem", "Sprite": "mr_mote", "RateOverTime": 4, "Lifetime": 7, "StartSpeed": 0.2, "Direction": 90,
@@ -107,6 +120,20 @@ scene = {
        "NSActionIconOffset": [0, 3.4], "doorOpen": ref("StairsDoor/Open"), "doorClose": ref("StairsDoor/Closed"), "animator": ref("StairsDoor/Opening", "Animator")}, w=1.6, h=3,
      children=[O("Open", [0, 0], [S("mr_door_open_now", "Default", 20)]), O("Closed", [0, 0], [S("mr_door_closed_now", "Default", 21)]),
                O("Opening", [0, 0], [{"type": "SpriteRenderer", "SortingLayerName": "Default", "SortingOrder": 22}, anim("MasterRoomDoorOpening")])]),
+  switch_tex("Gallery", [12.4, GALLERY_Y], "mr_gallery_now", "mr_gallery_past", "Default", 9, masked=True),
+  switch_tex("GalleryLadderPicture", [GALLERY_LADDER_X, FLOOR_BOY], "mr_gallery_ladder_now", "mr_gallery_ladder_past", "Default", 8, masked=True),
+  # its collider keeps to the ladder's right half, clear of the time machine's
+  O("GalleryLadder", [GALLERY_LADDER_X, FLOOR_BOY], [box(0.8, 4.2, 0.5), {"type": "LadderBoy", "LowerLayer": 0, "UpperLayer": 1, "Loop": 1,
+       "LeftFixedPos": -0.9, "RightFixedPos": 0.9, "DisableLeftInteraction": True, "EffectiveOffset": 1.5, "boyClimbLadderMaterial": "WOOD",
+       "NSActionIconOffset": [0.5, 2.6]}], layer=9),
+  switch_tex("Basket", [8.8, FLOOR_PET], "mr_basket_now", "mr_basket_past", "Default", 7, masked=True),
+  # the pet's way up: the basket (layer 2), the mantel (4), the loft (6), waiting still on the first two; and down
+  jump("BasketPetJump", [8.8, BASKET_Y], 1, 2, extra={"LockMovementOnJumpFinished": True}, down=False),
+  jump("MantelPetJump", [10.8, MANTEL_Y], 3, 4, extra={"LockMovementOnJumpFinished": True}, down=False),
+  jump("LoftPetJump", [13.4, GALLERY_Y], 5, 6, down=False),
+  jump("MantelPetJumpDown", [10.8, MANTEL_Y], 5, 4, extra={"LockMovementOnJumpFinished": True}, up=False),
+  jump("BasketPetJumpDown", [8.8, BASKET_Y], 3, 2, extra={"LockMovementOnJumpFinished": True}, up=False),
+  jump("FloorPetJumpDown", [7.4, FLOOR_PET], 1, 0, up=False),
   jump("DoorPetJump", [9.9, -3.6], 1, -1, kind="MasterRoomDoorJumpPoint", extra={"BroadcastEvent": "MASTER_ROOM_PET_WALK_UPSTAIRS", "canJumpDown": False}),
   O("ClimbBackBoy", [24.9, FLOOR_BOY], [{"type": "SpriteRenderer", "SortingLayerName": "Default", "SortingOrder": 30}, anim("MasterRoomClimbBack"),
      {"type": "MasterRoomClimbBackAnimation", "charaType": "BOY"}]),

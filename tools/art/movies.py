@@ -382,8 +382,8 @@ def homesickness():
                keys=[key(0, alpha=0.5), key(1.5, alpha=0.9), key(3.0, alpha=0.5), key(4.0, alpha=0.9)]),
         sprite("io_far", settled((0, 0.6), 0.4, c0, c1), parallax=0.4),
         sprite("io_sea", (0, 0.3), parallax=0.7),
-        boy("Idle", keys=[key(0, pos=(-6.0, 0.3), rotation=0), key(1.2, rotation=2), key(2.4, rotation=-2),
-                          key(4.0, pos=(6.0, 0.4), rotation=1, ease="InOutSine")]),
+        boy("Idle", keys=[key(0, pos=(-6.0, 0.12), rotation=0), key(1.2, rotation=2), key(2.4, rotation=-2),
+                          key(4.0, pos=(6.0, 0.22), rotation=1, ease="InOutSine")]),
         sprite("io_special_hull", keys=[key(0, pos=(-6.0, -0.06), rotation=0), key(1.2, rotation=2), key(2.4, rotation=-2),
                                         key(4.0, pos=(6.0, 0.04), rotation=1, ease="InOutSine")]),
         particles("intro_spark", (0, -0.3), count=20, area=(-14, -0.4, 28, 0.5), velocity=(-0.3, 0), life=2.0, size=(0.5, 1.0),
@@ -399,7 +399,7 @@ def homesickness():
                keys=[key(0, alpha=0.6), key(1.5, alpha=1.0), key(2.9, alpha=0.7)]),
         sprite("io_far", (10, 0.6), parallax=0.4),
         sprite("io_sea", (10, 0.3), parallax=0.7),
-        boy("LookSideStart", keys=[key(0, pos=(8.5, 0.4), rotation=0), key(1.5, rotation=1.5), key(3.1, pos=(10.0, 0.42), rotation=-1)]),
+        boy("LookSideStart", keys=[key(0, pos=(8.5, 0.2), rotation=0), key(1.5, rotation=1.5), key(3.1, pos=(10.0, 0.22), rotation=-1)]),
         sprite("io_special_hull", keys=[key(0, pos=(8.5, 0.04), rotation=0), key(1.5, rotation=1.5), key(3.1, pos=(10.0, 0.06), rotation=-1)]),
     ]
     return {
@@ -480,7 +480,7 @@ def the_guilty():
         sprite("tt_liquid", keys=[key(0, pos=(-3.6, -4.15), scale=(1.3, 1)), key(3.1, pos=(-2.0, -4.15), scale=(2.2, 1))]),
         sprite("tt_stone", (-3, -2.8)),
         frames(numbered("out_ghost_shock", 1, 8), fps=8, loop=False, tint="#B8A0E0",
-               keys=[key(0, pos=(2.5, 0.6)), key(3.1, pos=(3.4, 0.9), ease="OutQuad")]),
+               keys=[key(0, pos=(2.4, -0.3)), key(3.1, pos=(3.3, 0.1), ease="OutQuad")]),
         particles("intro_spark", (1.0, -4.2), count=24, area=(-4, 0, 8, 0.4), velocity=(0, 0.4), spread=(0.1, 0.2), life=2.0,
                   size=(0.8, 1.5), fade=0.6, seed=71, tint="#403060"),
     ]

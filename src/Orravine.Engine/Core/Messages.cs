@@ -42,7 +42,7 @@ public static class Messages
                 {
                     if (receiver != null) receiver.Receive(methodName, argument);
                     else if (h!.ParameterType == null) h.Invoker.Invoke(c);
-                    else h.Invoker.Invoke(c, Coerce(argument, h.ParameterType));
+                    else h.Invoker.Invoke(c, h.Coerce(argument));
                 }
                 catch (Exception e)
                 {
@@ -74,20 +74,6 @@ public static class Messages
         return count;
     }
 
-    private static object? Coerce(object? value, Type type)
-    {
-        if (value == null) return type.IsValueType ? Activator.CreateInstance(type) : null;
-        if (type.IsInstanceOfType(value)) return value;
-        try
-        {
-            return Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
-        }
-        catch (Exception)
-        {
-            return type.IsValueType ? Activator.CreateInstance(type) : null;
-        }
-    }
-
     private static Handler? Resolve(Type type, string name)
     {
         if (s_cache.TryGetValue((type, name), out var h)) return h;
@@ -117,10 +103,37 @@ public static class Messages
             var ps = method.GetParameters();
             ParameterType = ps.Length == 0 ? null : ps[0].ParameterType;
             Invoker = MethodInvoker.Create(method);
+            _default = ParameterType is { IsValueType: true } t ? Activator.CreateInstance(t) : null;
         }
 
         public Type? ParameterType { get; }
 
         public MethodInvoker Invoker { get; }
+
+        // The parameter's default, boxed once; and the last argument converted with its result: a clip event sends
+        // the same argument object every time, so its conversion is made once, not at every event.
+        private readonly object? _default;
+        private object? _lastValue;
+        private object? _lastConverted;
+
+        /// <summary>The argument as the parameter's type: as it is when it is one, converted when it converts, else the default.</summary>
+        public object? Coerce(object? value)
+        {
+            var type = ParameterType!;
+            if (value == null) return _default;
+            if (type.IsInstanceOfType(value)) return value;
+            if (ReferenceEquals(value, _lastValue)) return _lastConverted;
+            object? converted;
+            try
+            {
+                converted = Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
+            }
+            catch (Exception)
+            {
+                converted = _default;
+            }
+            (_lastValue, _lastConverted) = (value, converted);
+            return converted;
+        }
     }
 }

@@ -131,6 +131,9 @@ public static class CodeWarmUp
         yield return typeof(Stack<int>);
         yield return typeof(HashSet<ulong>);
         yield return typeof(List<double>);
+        yield return typeof(List<float>);
+        yield return typeof(List<Vector2>);
+        yield return typeof(List<Ease>);
         yield return typeof(NAudio.Wave.WaveFormat);
         var r3 = typeof(R3.Observable).Assembly;
         foreach (var name in new[] { "R3.Observable", "R3.Timer", "R3.ObservableSystem", "R3.Internal.TimeProviderExtensions", "R3.Internal.TimeSpanExtensions" })
@@ -139,7 +142,7 @@ public static class CodeWarmUp
 
     // Code whose first run sets something up (a type's static set-up inside the runtime's library) that compiling
     // alone does not: the sorts of the frame, by key with their items (the waking tweens by serial number, the
-    // renderers by draw order and by enable order).
+    // renderers by draw order and by enable order), and the achievements file's JSON code.
     private static void RunFirstUses()
     {
         Span<long> serials = [2, 1];
@@ -148,6 +151,7 @@ public static class CodeWarmUp
         Array.Sort(new ulong[] { 2, 1 }, new Renderer?[2], 0, 2);
         Span<ulong> drawKeys = [2, 1];
         drawKeys.Sort(new Renderer?[2].AsSpan());
+        Platform.LocalAchievementsService.WarmUp();
     }
 
     // A closed type's own methods and constructors, and those of its nested types closed over the same arguments.

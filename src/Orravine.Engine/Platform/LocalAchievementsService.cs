@@ -130,8 +130,15 @@ public sealed partial class LocalAchievementsService : IAchievementsService
         }
     }
 
+    /// <summary>Writes and reads a small file's text once, in memory, so the first achievement of a run compiles none of it.</summary>
+    internal static void WarmUp()
+    {
+        var file = new AchievementsFile { Achievements = [new FileEntry { Id = "warm-up", Percent = 100, Completed = true }] };
+        JsonSerializer.Deserialize(JsonSerializer.Serialize(file, AchievementsJson.Default.AchievementsFile), AchievementsJson.Default.AchievementsFile);
+    }
+
     // The file's JSON code is generated when the engine is built: the first achievement of a run (often at a
-    // movie's end) inspects and compiles nothing.
+    // movie's end) inspects nothing.
     [JsonSourceGenerationOptions(WriteIndented = true)]
     [JsonSerializable(typeof(AchievementsFile))]
     private sealed partial class AchievementsJson : JsonSerializerContext;

@@ -20,12 +20,19 @@ public sealed class VideoPlayer : ScreenRenderer
 {
     public const int DRAW_ORDER = 30000;
 
+    /// <summary>
+    /// The most the frames that start a clip may move it on, in seconds: the frame that makes its pictures ready may be
+    /// long (a window draws and uploads them then), and that time must not skip the movie's opening.
+    /// </summary>
+    public const float START_STEP_LIMIT = 1f / 30f;
+
     private readonly Subject<VideoPlayer> _loopPointReached = new();
     private readonly Subject<string> _errors = new();
     private MovieClip? _clip;
     private string _clipPath = "";
     private double _time;
     private bool _clipFailed;
+    private long _startFrame = -10;
     private TitleCard? _linesOf;
     private string[] _lines = Array.Empty<string>();
 
@@ -120,11 +127,14 @@ public sealed class VideoPlayer : ScreenRenderer
     // Hands the clip's pictures to the device now, while the screen is still black or the scene still loading.
     private void PreparePictures()
     {
+        MarkStart();
         if (_clip == null || _clip.Shots.Count == 0) return;
         var list = new List<Sprite>();
         _clip.CollectSprites(list);
         (GameObject?.Scene?.Runtime ?? EngineRuntime.Current)?.TryGetSystem<RenderSystem>()?.Prepare(list);
     }
+
+    private void MarkStart() => _startFrame = (GameObject?.Scene?.Runtime ?? EngineRuntime.Current)?.Clock.FrameCount ?? -10;
 
     /// <summary>
     /// Starts the clip, or resumes it when paused; a clip that ended starts again from the beginning. False when there
@@ -133,6 +143,7 @@ public sealed class VideoPlayer : ScreenRenderer
     public bool Play()
     {
         if (!Prepare()) return false;
+        if (!IsPaused && !IsPlaying) MarkStart();
         if (!IsPaused && _time >= Length) _time = 0;
         IsPlaying = true;
         IsPaused = false;
@@ -169,7 +180,11 @@ public sealed class VideoPlayer : ScreenRenderer
             return;
         }
         if (!IsPlaying || _clip == null) return;
-        _time += GameObject.Scene!.Runtime.Clock.UnscaledDeltaTime;
+        var clock = GameObject.Scene!.Runtime.Clock;
+        var step = clock.UnscaledDeltaTime;
+        // The frame it started in and the next (whose time holds the start's) count as short frames at most.
+        if (clock.FrameCount <= _startFrame + 1) step = Math.Min(step, START_STEP_LIMIT);
+        _time += step;
         if (_time < _clip.Length) return;
         if (IsLooping)
         {
@@ -211,8 +226,13 @@ public sealed class VideoPlayer : ScreenRenderer
             }
         }
         var card = _clip.CardAt(Math.Min(_time, _clip.Length - 1e-6));
-        if (card == null) return;
         var ended = ReplayOnClick && HasEnded;
+        if (card == null)
+        {
+            // An ended movie with no card over its last picture still offers its replay.
+            if (ended) DrawReplayMark(g, Color.White);
+            return;
+        }
         var a = ended ? 1f : card.AlphaAt(Math.Min(_time, _clip.Length - 1e-6));
         g.DrawRect(new RectF(0, 0, g.Width, g.Height), card.Background.WithAlpha(card.Background.A * a));
         var size = card.TextSize * g.Height;

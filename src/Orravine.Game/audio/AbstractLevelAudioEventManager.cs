@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orravine.Engine;
+using Orravine.Engine.Diagnostics;
 using Orravine.Game.Core;
 using R3;
 
@@ -11,10 +12,14 @@ namespace Orravine.Game.Audio;
 /// boy's landing surface. It mutes the game while the player returns to the title from the in-game menu, and cleans
 /// up when the level is completed. With <see cref="multiSceneSupport"/> one manager serves every scene of its chapter:
 /// it survives scene loads, the copies in the chapter's later scenes destroy themselves, and it follows each new level
-/// manager until the chapter ends.
+/// manager until the chapter ends. Events that only play a one-shot are rows of <see cref="eventSounds"/> in the scene
+/// file; the rules of a scene's sounds are its subclass's code.
 /// </summary>
 public abstract class AbstractLevelAudioEventManager : Component
 {
+    /// <summary>The level music's parameter that follows the scene's progress.</summary>
+    public const string PROGRESS_PARAM = "Progress";
+
     public string levelMusicEvent = "";
     public bool playMusicOnLevelStart = true;
     public bool stopMusicOnLevelCompleted = true;
@@ -22,6 +27,8 @@ public abstract class AbstractLevelAudioEventManager : Component
     public List<string> unloadBanksOnLevelCompleted = new();
     public AudioSurfaceMaterials.BoyFootstepMaterialType boyFootstepSurfaceType;
     public AudioSurfaceMaterials.BoyJumpLandMaterialType boyJumpLandSurfaceType;
+    /// <summary>The scene's events that only play a one-shot, with their sounds (scene data); heard on every level manager it follows.</summary>
+    public List<EventSound> eventSounds = new();
 
     private readonly SerialDisposable levelCompletedSubscription = new();
     private readonly SerialDisposable sceneObjectEventSubscription = new();
@@ -101,6 +108,12 @@ public abstract class AbstractLevelAudioEventManager : Component
 
     public virtual void PlayLevelMusic(string paramName, float paramValue) => AudioManager?.PlayMusic(levelMusicEvent, paramName, paramValue, false);
 
+    /// <summary>Sets <paramref name="name"/> on the playing level music.</summary>
+    protected void SetLevelMusicParameter(string name, float value) => AudioManager?.UpdateMusicParameter(levelMusicEvent, name, value);
+
+    /// <summary>Sets the level music's <see cref="PROGRESS_PARAM"/> to <paramref name="value"/> (a step of the scene's progress).</summary>
+    protected void SetLevelMusicProgress(float value) => SetLevelMusicParameter(PROGRESS_PARAM, value);
+
     /// <summary>Every music instance fades out and is released.</summary>
     public virtual void StopLevelMusic() => AudioManager?.MusicEventGroup.StopEvents();
 
@@ -156,8 +169,27 @@ public abstract class AbstractLevelAudioEventManager : Component
         LvMgrSubscriptions = new CompositeDisposable();
         _lvMgrSubscriptions.Disposable = LvMgrSubscriptions;
         SubscribeToLevelManagerObservables();
+        SubscribeToEventSounds();
         SubscribeToLevelCompletedEvent();
         SubscribeToSceneObjectEvents();
+    }
+
+    // The rows name events by their constants (the event-name table); a row naming no event is reported and left out.
+    private void SubscribeToEventSounds()
+    {
+        if (eventSounds.Count == 0 || GmIns?.LvMgr is not { } lm) return;
+        var rows = new List<(string Event, string Sound)>(eventSounds.Count);
+        foreach (var row in eventSounds)
+        {
+            if (SceneObjectEventType.TryGetValue(row.eventName, out var evt)) rows.Add((evt, row.sound));
+            else Log.WarningOnce("event-sound:" + GetType().Name + ":" + row.eventName,
+                $"{GetType().Name}: the event sound for '{row.eventName}' names no scene event and never plays.");
+        }
+        lm.ObjectEventObservable.Subscribe(e =>
+        {
+            foreach (var (evt, sound) in rows)
+                if (evt == e.name) Play(sound);
+        }).AddTo(LvMgrSubscriptions);
     }
 
     private AbstractLevelAudioEventManager? EarlierCopy()
@@ -178,6 +210,9 @@ public abstract class AbstractLevelAudioEventManager : Component
             if (string.IsNullOrEmpty((string?)field.GetValue(this)) && field.GetValue(copy) is string path && path.Length > 0)
                 field.SetValue(this, path);
         }
+        if (eventSounds.Count > 0 || copy.eventSounds.Count == 0) return;
+        eventSounds = copy.eventSounds;
+        SubscribeToEventSounds();
     }
 
     private int CountLoadedCopies()

@@ -13,4 +13,10 @@ public static class SceneCharacters
     public static BoyController? Boy => GameManager.Instance?.Boy as BoyController;
 
     public static PetController? Pet => GameManager.Instance?.Pet as PetController;
+
+    /// <summary>The scene's boy, when it has a live one.</summary>
+    public static BoyController? SceneBoy => Boy is { } b && b ? b : null;
+
+    /// <summary>The scene's pet, when it has a live one.</summary>
+    public static PetController? ScenePet => Pet is { } p && p ? p : null;
 }

@@ -52,8 +52,7 @@ public class RightDoor : InteractiveObjectBoy
     /// <summary>Opens the door <paramref name="delay"/> seconds after the scene's first event named <paramref name="name"/> (at once for 0).</summary>
     public void OpenAfterFirst(string name, float delay)
     {
-        if (LvMgr is not { } lv) return;
-        lv.ObjectEventObservable.Where(e => e.name == name).Take(1).Subscribe(_ =>
+        this.On(name).Take(1).Subscribe(_ =>
         {
             if (delay <= 0f) Open(false);
             else Observable.Timer(TimeSpan.FromSeconds(delay)).Subscribe(_ => Open(false)).AddTo(this);
@@ -81,8 +80,7 @@ public class RightDoor : InteractiveObjectBoy
     /// <summary>Stands the door half open (<see cref="ChapelOpenWithoutPet"/>) at the scene's first event named <paramref name="name"/>.</summary>
     public void OpenWithoutPetAtFirst(string name)
     {
-        if (LvMgr is not { } lv) return;
-        lv.ObjectEventObservable.Where(e => e.name == name).Take(1).Subscribe(_ => ChapelOpenWithoutPet(false)).AddTo(this);
+        this.On(name).Take(1).Subscribe(_ => ChapelOpenWithoutPet(false)).AddTo(this);
     }
 
     /// <summary>Opens the door for good: plays its opening (or shows it open at once), announces it and turns it into the exit.</summary>

@@ -140,9 +140,20 @@ public sealed class ShowcaseSceneTests : IDisposable
 
         // It ends on its last picture (the boy falling towards the tower), not on black, and a click plays it again.
         Assert.True(player.HasEnded);
+        int Drawn(NullGraphicsDevice g)
+        {
+            g.BeginFrame(Color.Black);
+            player.Draw(g);
+            g.EndFrame();
+            return g.DrawCalls;
+        }
         var g = new NullGraphicsDevice { SpriteLog = new List<string>() };
-        player.Draw(g);
+        var withMark = Drawn(g);
         Assert.Contains("out_tower", g.SpriteLog);
+        // The replay mark is drawn over the last picture.
+        player.ReplayOnClick = false;
+        Assert.True(withMark > Drawn(new NullGraphicsDevice()), "no replay mark over the last picture");
+        player.ReplayOnClick = true;
         _host.StepSeconds(2);
         Assert.True(player.HasEnded);
         _device.TapScreen(new Vector2(640, 360));

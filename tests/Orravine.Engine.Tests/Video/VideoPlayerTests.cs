@@ -1,6 +1,7 @@
 using System.Numerics;
 using R3;
 using Orravine.Engine.Rendering;
+using Orravine.Engine.Hosting;
 using Orravine.Engine.Tests.Input;
 using Orravine.Engine.Tests.Platform;
 using Orravine.Engine.Video;
@@ -48,6 +49,21 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.Equal(p.Length, p.Time);
         _host.Step(60);
         Assert.Equal(1, ends);
+    }
+
+    // The frame that starts a movie may be long (a window makes its pictures ready then): that time does not skip the
+    // movie's opening, while a long frame later in the movie keeps it on real time.
+    [Fact]
+    public void A_long_starting_frame_does_not_skip_the_opening_but_a_later_long_frame_counts()
+    {
+        var p = Player("""{ "duration": 4, "shots": [ { "start": 0, "end": 4, "layers": [ { "sprite": "a" } ] } ] }""");
+        Assert.True(p.Play());
+        FrameLoop.RunFrame(_host.Runtime, 0.3f);
+        Assert.InRange(p.Time, 0, VideoPlayer.START_STEP_LIMIT + 1e-6);
+        _host.Step(10);
+        var before = p.Time;
+        FrameLoop.RunFrame(_host.Runtime, 0.3f);
+        Assert.Equal(before + 0.3, p.Time, 4);
     }
 
     [Fact]

@@ -63,6 +63,29 @@ public sealed class SceneAudioBaseTests : IDisposable
     }
 
     [Fact]
+    public void The_event_sound_table_plays_each_rows_one_shot_on_every_level_manager_and_reports_a_row_that_names_no_event()
+    {
+        void Rows(ProbeLevelAudio m) => m.eventSounds =
+        [
+            new EventSound { eventName = nameof(SceneObjectEventType.BOY_LEAVE_LEVEL), sound = PET_FALL },
+            new EventSound { eventName = nameof(SceneObjectEventType.PET_LEAVE_LEVEL), sound = BOY_LADDER },
+            new EventSound { eventName = "NO_SUCH_EVENT", sound = BOY_JUMP_LAND },
+        ];
+        _f.AddLevel("LevelA", more: Manager("Audio", true, more: Rows)).AddLevel("LevelB", more: Manager("Audio", true, more: Rows)).Start("LevelA");
+        _f.Broadcast(SceneObjectEventType.BOY_LEAVE_LEVEL);
+        _f.Broadcast(SceneObjectEventType.BOY_LEAVE_LEVEL);
+        _f.Host.Step();
+        Assert.Equal((2, 0), (_f.Starts(PET_FALL), _f.Starts(BOY_LADDER)));
+
+        // The manager kept across the load hears the new scene's events, once each.
+        _f.Load("LevelB");
+        _f.Broadcast(SceneObjectEventType.PET_LEAVE_LEVEL);
+        _f.Host.Step();
+        Assert.Equal((2, 1, 0), (_f.Starts(PET_FALL), _f.Starts(BOY_LADDER), _f.Starts(BOY_JUMP_LAND)));
+        Assert.Contains(_f.Logged, l => l.Message.Contains("NO_SUCH_EVENT"));
+    }
+
+    [Fact]
     public void A_multi_scene_manager_survives_the_chapter_its_copies_destroy_themselves_and_it_follows_each_level_manager()
     {
         _f.AddLevel("LevelA", more: Manager("Audio", true)).AddLevel("LevelB", more: Manager("Audio", true)).Start("LevelA");

@@ -17,21 +17,18 @@ public sealed class LevelAudioEventManagerBoilerLoftOutside : AbstractLevelAudio
     public string levelIslandSecretMusicEvent = "";
 
     private AudioEventPlayer? sfxAmbienceEvent;
-    private readonly SerialDisposable sceneObjectEventSubscription = new();
 
     public AudioEventPlayer? AmbienceLoop => sfxAmbienceEvent;
-
-    protected override void OnAwake() => sceneObjectEventSubscription.AddTo(this);
 
     protected override void SubscribeToLevelManagerObservables()
     {
         sfxAmbienceEvent = new AudioEventPlayer(sfxAmbience);
         sfxAmbienceEvent.Play(false);
-        sceneObjectEventSubscription.Disposable = null;
         if (GmIns?.LvMgr is not { } lm) return;
-        sceneObjectEventSubscription.Disposable = lm.ObjectEventObservable
+        lm.ObjectEventObservable
             .Where(e => e.name == SceneObjectEventType.BOAT_SET_SAIL)
-            .Subscribe(_ => AudioManager?.PlayMusic(levelIslandSecretMusicEvent, false));
+            .Subscribe(_ => AudioManager?.PlayMusic(levelIslandSecretMusicEvent, false))
+            .AddTo(LvMgrSubscriptions);
         lm.LoadLevelObservable.Subscribe(_ => sfxAmbienceEvent?.Stop(false)).AddTo(LvMgrSubscriptions);
     }
 }

@@ -33,13 +33,10 @@ public sealed class LevelAudioEventManagerBoilerRoom : AbstractLevelAudioEventMa
     private AudioEventPlayer? sfxAmbienceEvent;
     private AudioEventPlayer? sfxMachineRunEvent;
     private LEVEL_PROGRESS progress = LEVEL_PROGRESS.NO_PROGRESS;
-    private readonly SerialDisposable sceneObjectEventSubscription = new();
 
     public LEVEL_PROGRESS Progress => progress;
     public AudioEventPlayer? AmbienceLoop => sfxAmbienceEvent;
     public AudioEventPlayer? MachineRunLoop => sfxMachineRunEvent;
-
-    protected override void OnAwake() => sceneObjectEventSubscription.AddTo(this);
 
     protected override void OnStart()
     {
@@ -66,9 +63,8 @@ public sealed class LevelAudioEventManagerBoilerRoom : AbstractLevelAudioEventMa
     protected override void SubscribeToLevelManagerObservables()
     {
         if (GameObject.Find(pushBoxAudioName) is { } holder && holder.GetComponent<PushBoxAudio>() is { } pba) pushBoxAudio = pba;
-        sceneObjectEventSubscription.Disposable = null;
         if (GmIns?.LvMgr is not { } lm) return;
-        sceneObjectEventSubscription.Disposable = lm.ObjectEventObservable.Subscribe(OnSceneObjectEvent);
+        lm.ObjectEventObservable.Subscribe(OnSceneObjectEvent).AddTo(LvMgrSubscriptions);
         lm.LoadLevelObservable.Subscribe(OnSceneStartLoading).AddTo(LvMgrSubscriptions);
         if (GmIns?.Boy is CharaController boy && boy)
             boy.AnimationEventObservable.Where(n => n == BoyAnimationEvents.EVENT_ROTATE_VALVE_START)
@@ -87,7 +83,7 @@ public sealed class LevelAudioEventManagerBoilerRoom : AbstractLevelAudioEventMa
     private void SetProgress(LEVEL_PROGRESS value)
     {
         progress = value;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_PROGRESS, (float)progress);
+        SetLevelMusicParameter(MUSIC_PARAM_PROGRESS, (float)progress);
     }
 
     private void OnSceneObjectEvent(SceneObjectEvent evt)

@@ -61,7 +61,7 @@ public sealed class LevelAudioEventManagerBoyRoom : AbstractLevelAudioEventManag
                     case SceneObjectEventType.BOY_ROOM_PET_JUMP_ON_ROOF:
                         if (progress != LEVEL_PROGRESS.NO_PROGRESS) break;
                         progress = LEVEL_PROGRESS.PET_ON_ROOF;
-                        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_NAME, 1f);
+                        SetLevelMusicParameter(MUSIC_PARAM_NAME, 1f);
                         break;
                     case SceneObjectEventType.BOY_ROOM_LAMP_START_RUNNING: sfxLampRotatingEvent.Play(false); break;
                     case SceneObjectEventType.BOY_ROOM_LAMP_STOPPING_RUNNING: sfxLampRotatingEvent.Stop(false); break;
@@ -85,6 +85,6 @@ public sealed class LevelAudioEventManagerBoyRoom : AbstractLevelAudioEventManag
         isPetShadow = on;
         Play(sfxPetShadowTransition, "PetMovement", on ? 1f : 0f);
         highPassFilterAnimationObservable.Disposable = PetMergeRamp.Start(pet, on,
-            v => AudioManager?.UpdateMusicParameter(levelMusicEvent, PetMergeRamp.PARAMETER, v));
+            v => SetLevelMusicParameter(PetMergeRamp.PARAMETER, v));
     }
 }

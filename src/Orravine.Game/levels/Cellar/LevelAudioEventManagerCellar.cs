@@ -27,19 +27,12 @@ public sealed class LevelAudioEventManagerCellar : AbstractLevelAudioEventManage
 
     public const string MUSIC_PARAM_PROGRESS = "progress";
 
-    public string sfxMachineDrawApple = "";
-    public string sfxMachineDrawPet = "";
-    public string sfxMachinePipe = "";
     public string sfxMachineRunWithBasket = "";
     public string sfxMachineRunWithoutBasket = "";
-    public string sfxMachineRunFailed = "";
     public string sfxMachinePullHandle = "";
-    public string sfxMachineTopStickUp = "";
-    public string sfxMachineTopStickDown = "";
     public string sfxMachineWheel = "";
     public string sfxMachineWasteInside = "";
     public string sfxWoodBlockCollapse = "";
-    public string sfxPipeWaterIn = "";
     public string sfxWaterTankFilling = "";
     public string sfxSteam = "";
     public string sfxAmbienceInside = "";
@@ -51,23 +44,11 @@ public sealed class LevelAudioEventManagerCellar : AbstractLevelAudioEventManage
     private AudioEventPlayer? sfxAmbienceInsideEvent;
     private AudioEventPlayer? sfxAmbienceOutsideEvent;
     private LEVEL_PROGRESS progress = LEVEL_PROGRESS.NO_PROGRESS;
-    private readonly SerialDisposable sceneObjectEventSubscription = new();
-    private readonly SerialDisposable levelCompletedSubscription = new();
-    private readonly SerialDisposable boyAnimationSubscription = new();
-    private readonly SerialDisposable loadLevelSubscription = new();
 
     public LEVEL_PROGRESS Progress => progress;
     public AudioEventPlayer? SteamLoop => sfxSteamEvent;
     public AudioEventPlayer? AmbienceInsideLoop => sfxAmbienceInsideEvent;
     public AudioEventPlayer? AmbienceOutsideLoop => sfxAmbienceOutsideEvent;
-
-    protected override void OnAwake()
-    {
-        sceneObjectEventSubscription.AddTo(this);
-        levelCompletedSubscription.AddTo(this);
-        boyAnimationSubscription.AddTo(this);
-        loadLevelSubscription.AddTo(this);
-    }
 
     protected override void OnStart()
     {
@@ -123,34 +104,30 @@ public sealed class LevelAudioEventManagerCellar : AbstractLevelAudioEventManage
     {
         if (GameObject.Find(pushBoxAudioName) is { } holder && holder.GetComponent<PushBoxAudio>() is { } pba) pushBoxAudio = pba;
         else if (pushBoxAudio != null && !pushBoxAudio) pushBoxAudio = null;
-        sceneObjectEventSubscription.Disposable = null;
-        levelCompletedSubscription.Disposable = null;
-        boyAnimationSubscription.Disposable = null;
-        loadLevelSubscription.Disposable = null;
         if (GmIns?.LvMgr is not { } lm) return;
-        sceneObjectEventSubscription.Disposable = lm.ObjectEventObservable.Subscribe(OnSceneObjectEvent);
-        levelCompletedSubscription.Disposable = lm.IsCompletedRP.Where(v => v).Subscribe(_ =>
+        lm.ObjectEventObservable.Subscribe(OnSceneObjectEvent).AddTo(LvMgrSubscriptions);
+        lm.IsCompletedRP.Where(v => v).Subscribe(_ =>
         {
             if (progress <= LEVEL_PROGRESS.BOY_EXIT) SetProgress(LEVEL_PROGRESS.LEVEL_END);
-        });
+        }).AddTo(LvMgrSubscriptions);
         if (GmIns?.Boy is CharaController boy && boy)
-            boyAnimationSubscription.Disposable = boy.AnimationEventObservable.Subscribe(name =>
+            boy.AnimationEventObservable.Subscribe(name =>
             {
                 if (name == "pull_handle") Play(sfxMachinePullHandle);
                 else if (name == "rotate_valve_start") Play(sfxMachineWheel);
-            });
-        loadLevelSubscription.Disposable = lm.LoadLevelObservable.Subscribe(scene =>
+            }).AddTo(LvMgrSubscriptions);
+        lm.LoadLevelObservable.Subscribe(scene =>
         {
             Log.Info("OnSceneStartLoading: " + scene);
             StopLoops();
-        });
+        }).AddTo(LvMgrSubscriptions);
     }
 
     private void SetProgress(LEVEL_PROGRESS value)
     {
         if (value <= progress) return;
         progress = value;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_PROGRESS, (float)progress);
+        SetLevelMusicParameter(MUSIC_PARAM_PROGRESS, (float)progress);
     }
 
     private void OnSceneObjectEvent(SceneObjectEvent evt)
@@ -164,22 +141,15 @@ public sealed class LevelAudioEventManagerCellar : AbstractLevelAudioEventManage
                 if (progress <= LEVEL_PROGRESS.PET_OUTSIDE) SetProgress(LEVEL_PROGRESS.PET_HIT_DOOR);
                 Play(sfxWoodBlockCollapse);
                 break;
-            case SceneObjectEventType.CELLAR_DRAW_APPLE: Play(sfxMachineDrawApple); break;
-            case SceneObjectEventType.CELLAR_DRAW_PET: Play(sfxMachineDrawPet); break;
-            case SceneObjectEventType.CELLAR_PIPE_SWITCH: Play(sfxMachinePipe); break;
             case SceneObjectEventType.CELLAR_TANK_STARTED:
                 Play(evt.Flag() ? sfxMachineRunWithBasket : sfxMachineRunWithoutBasket);
                 break;
-            case SceneObjectEventType.CELLAR_TANK_START_FAILED: Play(sfxMachineRunFailed); break;
-            case SceneObjectEventType.CELLAR_HANDLE_START_MOVE: Play(sfxMachineTopStickDown); break;
-            case SceneObjectEventType.CELLAR_HANDLE_MOVE_UP: Play(sfxMachineTopStickUp); break;
             case SceneObjectEventType.CELLAR_PIPE_MOVE:
                 if (evt.Int() == 0) Play(sfxMachineWasteInside);
                 break;
             case SceneObjectEventType.CELLAR_PIPE_MOVE_INVERSE:
                 if (evt.Int(0) < 0) Play(sfxWaterTankFilling);
                 break;
-            case SceneObjectEventType.CELLAR_WATER_INJECTION_STARTED: Play(sfxPipeWaterIn); break;
             case SceneObjectEventType.CELLAR_TANK_STEAM_STARTED: sfxSteamEvent?.Play(false); break;
             case SceneObjectEventType.CELLAR_TANK_STEAM_STOPPED: sfxSteamEvent?.Stop(false); break;
             case SceneObjectEventType.CELLAR_PUSH_BASKET_START: pushBoxAudio?.StartPushing(); break;

@@ -46,12 +46,12 @@ public class ChapelCorrectHint : SceneObjectBase
         UpdateState(true);
         if (ProgressData is { } pd && idx == pd.petOnHand)
         {
-            ChapelEvents.On(SceneObjectEventType.CHAPEL_LEFT_STONE)
-                .Merge(ChapelEvents.On(SceneObjectEventType.CHAPEL_RIGHT_STONE))
+            this.On(SceneObjectEventType.CHAPEL_LEFT_STONE)
+                .Merge(this.On(SceneObjectEventType.CHAPEL_RIGHT_STONE))
                 .Subscribe(_ => Observable.NextFrame(EngineTime.Update).Subscribe(_ => UpdateState(false)).AddTo(this))
                 .AddTo(this);
         }
-        ChapelEvents.On(SceneObjectEventType.CHAPEL_PUZZLE_SOLVED).Take(1).Subscribe(_ => ChapelEvents.Restart(particle)).AddTo(this);
+        this.On(SceneObjectEventType.CHAPEL_PUZZLE_SOLVED).Take(1).Subscribe(_ => ChapelEvents.Restart(particle)).AddTo(this);
     }
 
     /// <summary>Lights or darkens the hint for the record's icons; only an unforced change bursts (when correct) and broadcasts.</summary>

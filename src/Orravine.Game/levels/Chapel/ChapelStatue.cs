@@ -113,7 +113,7 @@ public partial class ChapelStatue : PetFlyLandingPoint
         }
         ChapelEvents.EmissionOff(haloParticle);
         halo?.SetActive(false);
-        ChapelEvents.On(SceneObjectEventType.CHAPEL_PET_LAND_ON_HAND).Subscribe(_ => OnLandOnHand()).AddTo(this);
+        this.On(SceneObjectEventType.CHAPEL_PET_LAND_ON_HAND).Subscribe(_ => OnLandOnHand()).AddTo(this);
     }
 
     private bool CheckSceneData()

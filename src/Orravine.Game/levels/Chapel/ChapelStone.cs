@@ -19,7 +19,7 @@ public class ChapelStone : InteractiveObjectBoy
     {
         base.Initialize();
         if (ProgressData is { } pd && (pd.petOnHand < 0 || pd.isChapelCompleted)) Disable();
-        ChapelEvents.On(SceneObjectEventType.CHAPEL_PUZZLE_SOLVED).Take(1).Subscribe(_ => Disable()).AddTo(this);
+        this.On(SceneObjectEventType.CHAPEL_PUZZLE_SOLVED).Take(1).Subscribe(_ => Disable()).AddTo(this);
     }
 
     private void Disable()

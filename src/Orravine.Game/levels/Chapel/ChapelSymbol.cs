@@ -70,7 +70,7 @@ public class ChapelSymbol : SpriteTransition
         }
         else SetIcon(0f);
 
-        ChapelEvents.On(evt).Where(_ => _currPainting >= 0).Subscribe(_ =>
+        this.On(evt).Where(_ => _currPainting >= 0).Subscribe(_ =>
         {
             _currIcon = (_currIcon + 1) % TOTAL_COUNT;
             SetIcon(QUICK_TRANSIT_TIME);

@@ -1,4 +1,5 @@
 using Orravine.Engine;
+using Orravine.Game.Core;
 using Orravine.Engine.Rendering;
 using Orravine.Game.Interaction;
 

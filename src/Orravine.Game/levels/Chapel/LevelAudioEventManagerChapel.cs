@@ -98,7 +98,7 @@ public sealed class LevelAudioEventManagerChapel : AbstractLevelAudioEventManage
         var old = progress;
         if (GmIns?.ProgressData is { petOnHand: not -1 }) progress = LEVEL_PROGRESS.COLORGLASS_SHOWING;
         else if (progress != LEVEL_PROGRESS.NO_PROGRESS) progress = LEVEL_PROGRESS.COLORGLASS_NOT_SHOWING;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_PROGRESS, (float)progress);
+        SetLevelMusicParameter(MUSIC_PARAM_PROGRESS, (float)progress);
         sfxAmbienceIndoorsEvent?.Play(false);
         if (old == LEVEL_PROGRESS.COLORGLASS_SHOWING && progress == LEVEL_PROGRESS.COLORGLASS_NOT_SHOWING) Play(sfxWallPaintingFade);
     }
@@ -110,7 +110,7 @@ public sealed class LevelAudioEventManagerChapel : AbstractLevelAudioEventManage
         Tweens.To(() => musicParamValue_chapelOutside, v =>
         {
             musicParamValue_chapelOutside = v;
-            AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_CHAPEL_OUTSIDE, v);
+            SetLevelMusicParameter(MUSIC_PARAM_CHAPEL_OUTSIDE, v);
         }, target, MUSIC_PARAM_CHAPEL_OUTSIDE_DURATION);
         AudioManager?.UpdateMusicParameter(musicChapelOutside, MUSIC_PARAM_PROGRESS, target);
     }
@@ -156,7 +156,7 @@ public sealed class LevelAudioEventManagerChapel : AbstractLevelAudioEventManage
                 break;
             case SceneObjectEventType.CHAPEL_PUZZLE_SOLVED:
                 Play(sfxCombinationCorrectAll);
-                AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_PROGRESS, (float)LEVEL_PROGRESS.PUZZLE_SOLVED);
+                SetLevelMusicParameter(MUSIC_PARAM_PROGRESS, (float)LEVEL_PROGRESS.PUZZLE_SOLVED);
                 break;
             case SceneObjectEventType.CHAPEL_OPEN_DOOR:
                 Play(sfxOpenDoor);

@@ -4,6 +4,7 @@ using Orravine.Engine.Tweening;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using R3;
+using static Orravine.Game.Core.SceneKit;
 using static Orravine.Game.Levels.Chapel.ChapelEvents;
 using Orravine.Game.Interaction;
 

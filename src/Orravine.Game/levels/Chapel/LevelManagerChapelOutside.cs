@@ -2,6 +2,7 @@ using Orravine.Engine;
 using Orravine.Engine.Time;
 using Orravine.Game.Core;
 using R3;
+using static Orravine.Game.Core.SceneKit;
 using static Orravine.Game.Levels.Chapel.ChapelEvents;
 
 namespace Orravine.Game.Levels.Chapel;

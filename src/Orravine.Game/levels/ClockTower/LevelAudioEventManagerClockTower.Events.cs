@@ -16,18 +16,15 @@ public sealed partial class LevelAudioEventManagerClockTower
     {
         if (GameObject.Find(pushBoxAudioName) is { } holder && holder.GetComponent<PushBoxAudio>() is { } pba) pushBoxAudio = pba;
         else if (pushBoxAudio != null && !pushBoxAudio) pushBoxAudio = null;
-        sceneObjectEventSubscription.Disposable = null;
-        boyAnimationSubscription.Disposable = null;
-        loadLevelSubscription.Disposable = null;
         if (GmIns?.LvMgr is not { } lm) return;
-        sceneObjectEventSubscription.Disposable = lm.ObjectEventObservable.Subscribe(OnSceneObjectEvent);
-        loadLevelSubscription.Disposable = lm.LoadLevelObservable.Subscribe(_ =>
+        lm.ObjectEventObservable.Subscribe(OnSceneObjectEvent).AddTo(LvMgrSubscriptions);
+        lm.LoadLevelObservable.Subscribe(_ =>
         {
             isSceneLoading = true;
             StopHandles();
-        });
+        }).AddTo(LvMgrSubscriptions);
         if (GmIns?.Boy is CharaController boy && boy)
-            boyAnimationSubscription.Disposable = boy.AnimationEventObservable.Subscribe(OnBoyAnimationEvent);
+            boy.AnimationEventObservable.Subscribe(OnBoyAnimationEvent).AddTo(LvMgrSubscriptions);
     }
 
     private void OnBoyAnimationEvent(string name)

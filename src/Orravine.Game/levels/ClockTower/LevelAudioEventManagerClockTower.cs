@@ -77,9 +77,6 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
     private bool isInsideCave;
     private bool isSceneLoading;
     private LEVEL_PROGRESS progress = LEVEL_PROGRESS.NO_PROGRESS;
-    private readonly SerialDisposable sceneObjectEventSubscription = new();
-    private readonly SerialDisposable boyAnimationSubscription = new();
-    private readonly SerialDisposable loadLevelSubscription = new();
 
     public LEVEL_PROGRESS Progress => progress;
     public bool IsInsideCave => isInsideCave;
@@ -90,13 +87,6 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
     public AudioEventPlayer? GearsAmbience => sfxAmbienceClockTowerGearsEvent;
     public AudioEventPlayer? CircleRoomAmbience => sfxAmbienceCircleRoomEvent;
     public AudioEventPlayer? OutsideAmbience => sfxAmbienceClockTowerOutsideEvent;
-
-    protected override void OnAwake()
-    {
-        sceneObjectEventSubscription.AddTo(this);
-        boyAnimationSubscription.AddTo(this);
-        loadLevelSubscription.AddTo(this);
-    }
 
     protected override void OnStart()
     {
@@ -139,7 +129,7 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
         switch (sceneName)
         {
             case LevelManagerClockTower.SCENE:
-                UpdateMusic(MUSIC_PARAM_NAME_CAVE_SWITCH, 0f);
+                SetLevelMusicParameter(MUSIC_PARAM_NAME_CAVE_SWITCH, 0f);
                 sfxAmbienceClockTowerInsideEvent?.Play(false);
                 sfxAmbienceClockTowerGearsEvent?.Play(false, gearPosition);
                 break;
@@ -149,7 +139,7 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
                 break;
             case LevelManagerClockTower.CIRCLE_ROOM_SCENE:
                 isInsideCave = true;
-                UpdateMusic(MUSIC_PARAM_NAME_CAVE_SWITCH, 1f);
+                SetLevelMusicParameter(MUSIC_PARAM_NAME_CAVE_SWITCH, 1f);
                 if (progress < LEVEL_PROGRESS.ENTER_CAVE) SetProgress(LEVEL_PROGRESS.ENTER_CAVE);
                 if (GmIns?.ProgressData is { isCircleRoomDoorClosed: true } && progress <= LEVEL_PROGRESS.ENTER_CAVE)
                     SetProgress(LEVEL_PROGRESS.CAVE_LIGHT_ON);
@@ -163,14 +153,13 @@ public sealed partial class LevelAudioEventManagerClockTower : AbstractLevelAudi
         foreach (var h in _handles) h?.Stop(true);
     }
 
-    private void UpdateMusic(string param, float value) => AudioManager?.UpdateMusicParameter(levelMusicEvent, param, value);
 
     /// <summary>Moves progress forward to <paramref name="value"/> (never back) and tells the music.</summary>
     private void SetProgress(LEVEL_PROGRESS value)
     {
         if (value <= progress) return;
         progress = value;
-        UpdateMusic(MUSIC_PARAM_NAME_PROGRESS, (float)progress);
+        SetLevelMusicParameter(MUSIC_PARAM_NAME_PROGRESS, (float)progress);
     }
 
     public override void PlayLevelMusic() => AudioManager?.PlayMusic(levelMusicEvent, MUSIC_PARAM_NAME_PROGRESS, (float)progress, false);

@@ -86,7 +86,7 @@ public class BoyStatue : SceneObjectBase
                 }
                 if (l == 2) gm.PetData.stone = StoneType.NONE;
             }).AddTo(this);
-            GardenEvents.On(SceneObjectEventType.PET_JUMP_COMPLETED).Where(e => e.data is "Lv1")
+            this.On(SceneObjectEventType.PET_JUMP_COMPLETED).Where(e => e.data is "Lv1")
                 .Subscribe(_ => { if (_sr != null) _sr.SortingLayerName = "Foreground"; }).AddTo(this);
         }
     }

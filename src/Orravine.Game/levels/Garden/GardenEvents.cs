@@ -16,18 +16,6 @@ public static class GardenEvents
     public const string LIBRARY = "LevelLibrary";
     public const string NOT_INITIALIZED = "_NotInitialized";
 
-    /// <summary>The current level manager's events named <paramref name="name"/>; nothing without a level manager.</summary>
-    public static Observable<SceneObjectEvent> On(string name) =>
-        GameManager.Instance?.LvMgr is { } lm ? lm.ObjectEventObservable.Where(e => e.name == name) : Observable.Empty<SceneObjectEvent>();
-
-    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time, bound to <paramref name="o"/>.</summary>
-    public static IDisposable After(this Component o, float seconds, Action action) =>
-        Observable.Timer(TimeSpan.FromSeconds(seconds), EngineTime.Scaled).Subscribe(_ => action()).AddTo(o);
-
-    /// <summary>Runs <paramref name="action"/> on the next frame, bound to <paramref name="o"/>.</summary>
-    public static void NextFrame(this Component o, Action action) =>
-        Observable.NextFrame(EngineTime.Update).Subscribe(_ => action()).AddTo(o);
-
     /// <summary>Runs <paramref name="action"/> every frame, bound to <paramref name="o"/>.</summary>
     public static IDisposable EveryFrame(this Component o, Action action) =>
         Observable.EveryUpdate(EngineTime.Update).Subscribe(_ => action()).AddTo(o);
@@ -46,9 +34,9 @@ public static class GardenEvents
         return sub;
     }
 
-    public static PetController? ScenePet => GameManager.Instance?.Pet is PetController p && p ? p : null;
+    public static PetController? ScenePet => SceneCharacters.ScenePet;
 
-    public static BoyController? SceneBoy => GameManager.Instance?.Boy is BoyController b && b ? b : null;
+    public static BoyController? SceneBoy => SceneCharacters.SceneBoy;
 
     /// <summary>
     /// Plays the short entrance of a character arriving from another garden scene; it is free to walk once the

@@ -32,7 +32,7 @@ public class GardenFlower : SceneObjectBase
             return;
         }
         GardenEvents.Show(leaveAnim, false);
-        GardenEvents.On(SceneObjectEventType.GARDEN_FLOWER_FALL).Where(e => e.data is int i && i == idx).Take(1)
+        this.On(SceneObjectEventType.GARDEN_FLOWER_FALL).Where(e => e.data is int i && i == idx).Take(1)
             .Subscribe(_ => this.After(delayTime, Fall)).AddTo(this);
     }
 

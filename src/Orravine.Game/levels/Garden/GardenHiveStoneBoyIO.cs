@@ -22,11 +22,11 @@ public class GardenHiveStoneBoyIO : InteractiveObjectBoy
         }
         _disableIdxForOccupied = ReserveDisableIndex();
         if (BoyData?.stone == stoneType) DisableCollider(_disableIdxForOccupied);
-        GardenEvents.On(SceneObjectEventType.GARDEN_PET_JUMP_ON_STONE_START).Where(e => e.data is StoneType s && s == stoneType)
+        this.On(SceneObjectEventType.GARDEN_PET_JUMP_ON_STONE_START).Where(e => e.data is StoneType s && s == stoneType)
             .Subscribe(_ => DisableCollider(_disableIdxForOccupied)).AddTo(this);
-        GardenEvents.On(SceneObjectEventType.GARDEN_HIVESTONE_MOVEUP).Where(e => e.data is StoneType s && s == stoneType)
+        this.On(SceneObjectEventType.GARDEN_HIVESTONE_MOVEUP).Where(e => e.data is StoneType s && s == stoneType)
             .Subscribe(_ => EnableCollider(_disableIdxForOccupied)).AddTo(this);
-        GardenEvents.On(SceneObjectEventType.GARDEN_PET_LEAVE_STONE).Where(e => e.data is StoneType s && s == stoneType)
+        this.On(SceneObjectEventType.GARDEN_PET_LEAVE_STONE).Where(e => e.data is StoneType s && s == stoneType)
             .Subscribe(_ => EnableCollider(_disableIdxForOccupied)).AddTo(this);
         this.EveryFrame(() =>
         {

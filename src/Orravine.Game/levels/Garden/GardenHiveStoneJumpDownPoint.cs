@@ -16,7 +16,7 @@ public class GardenHiveStoneJumpDownPoint : PetJumpPoint
     {
         base.Initialize();
         _disableIdxForStone = ReserveDisableIndex();
-        GardenEvents.On(SceneObjectEventType.GARDEN_PET_JUMP_ON_STONE_FINISH).Subscribe(e =>
+        this.On(SceneObjectEventType.GARDEN_PET_JUMP_ON_STONE_FINISH).Subscribe(e =>
         {
             if (e.data is StoneType s && s == stoneType) EnableCollider(_disableIdxForStone);
             else DisableCollider(_disableIdxForStone);

@@ -21,9 +21,9 @@ public class GardenHiveStonePetIO : PetJumpPoint
             return;
         }
         _disableIdxForStone = ReserveDisableIndex();
-        GardenEvents.On(SceneObjectEventType.GARDEN_BOY_STEP_ON_STONE_START).Where(e => e.data is StoneType s && s == stoneType)
+        this.On(SceneObjectEventType.GARDEN_BOY_STEP_ON_STONE_START).Where(e => e.data is StoneType s && s == stoneType)
             .Subscribe(_ => DisableCollider(_disableIdxForStone)).AddTo(this);
-        GardenEvents.On(SceneObjectEventType.GARDEN_HIVESTONE_MOVEUP).Where(e => e.data is StoneType s && s == stoneType)
+        this.On(SceneObjectEventType.GARDEN_HIVESTONE_MOVEUP).Where(e => e.data is StoneType s && s == stoneType)
             .Subscribe(_ => EnableCollider(_disableIdxForStone)).AddTo(this);
         this.EveryFrame(() =>
         {

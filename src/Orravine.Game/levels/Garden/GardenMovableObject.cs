@@ -35,9 +35,9 @@ public class GardenMovableObject : SceneObjectBase
         _isCharacter = _chara != null;
         if (_isCharacter) this.EveryFrame(CharacterFrame);
         else this.NextFrame(InitializePosition);
-        GardenEvents.On(SceneObjectEventType.GARDEN_CAMERA_MOVE_TO_SIDE).Subscribe(e => { if (e.data is Dir d) MoveTo(d); }).AddTo(this);
-        GardenEvents.On(SceneObjectEventType.GARDEN_CAMERA_SWITCH_SIDE).Subscribe(e => { if (e.data is Dir d) MoveTo(d); }).AddTo(this);
-        GardenEvents.On(SceneObjectEventType.GARDEN_CAMERA_MOVE_TO_CENTER).Subscribe(_ => { if (_originalDir is { } o) MoveTo(o); }).AddTo(this);
+        this.On(SceneObjectEventType.GARDEN_CAMERA_MOVE_TO_SIDE).Subscribe(e => { if (e.data is Dir d) MoveTo(d); }).AddTo(this);
+        this.On(SceneObjectEventType.GARDEN_CAMERA_SWITCH_SIDE).Subscribe(e => { if (e.data is Dir d) MoveTo(d); }).AddTo(this);
+        this.On(SceneObjectEventType.GARDEN_CAMERA_MOVE_TO_CENTER).Subscribe(_ => { if (_originalDir is { } o) MoveTo(o); }).AddTo(this);
     }
 
     private void CharacterFrame()

@@ -84,7 +84,7 @@ public class HiveStone : SceneObjectBase
             if (gm.BoyData.stone != StoneType.NONE)
             {
                 _stoneToken = DisableInput(_stoneToken);
-                GardenEvents.On(SceneObjectEventType.GARDEN_BEE_ACTIVATED).Take(1).Subscribe(_ => EnableInput(_stoneToken)).AddTo(this);
+                this.On(SceneObjectEventType.GARDEN_BEE_ACTIVATED).Take(1).Subscribe(_ => EnableInput(_stoneToken)).AddTo(this);
             }
         }
         if (chara == Character.BOY) HoldBoy(gm);

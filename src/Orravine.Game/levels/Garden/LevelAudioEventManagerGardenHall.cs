@@ -159,7 +159,7 @@ public sealed class LevelAudioEventManagerGardenHall : AbstractLevelAudioEventMa
     private void SetMusicProgress(float v)
     {
         LastMusicProgress = v;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_NAME, v);
+        SetLevelMusicParameter(MUSIC_PARAM_NAME, v);
     }
 
     protected override void SubscribeToLevelManagerObservables()

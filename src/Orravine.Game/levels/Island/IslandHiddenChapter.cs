@@ -7,8 +7,7 @@ public sealed class IslandHiddenChapter : ChapterHooks
 {
     public override void BeforeContinue(ProgressData pd, LevelData? previous)
     {
-        pd.isStartMoviePlayed = true;
-        pd.isBackToTowerMoviePlayed = true;
+        IslandRecord.StoryMoviesBehind(pd);
         IslandRecord.BoyOnTheHiddenIsland(pd);
     }
 }

@@ -55,27 +55,27 @@ public static class IslandRecord
         d.island = IslandType.TOWER;
     }
 
-    /// <summary>The boy comes to the hidden island from island O, and the pet waits in the machine.</summary>
-    public static void BoyOnTheHiddenIsland(ProgressData pd)
+    /// <summary>The story movies of the journey are behind: the start island's and the trip back to the tower.</summary>
+    public static void StoryMoviesBehind(ProgressData pd)
     {
-        pd.currIsland = IslandType.HIDDEN;
-        pd.prevIsland = IslandType.O;
-        pd.boyData.island = IslandType.HIDDEN;
-        pd.boyData.prevIsland = IslandType.O;
-        pd.boyData.prevLevel = ISLAND_O;
-        pd.boyData.level = HIDDEN_ISLAND;
-        PetWaitsInTheMachine(pd);
+        pd.isStartMoviePlayed = true;
+        pd.isBackToTowerMoviePlayed = true;
     }
 
+    /// <summary>The boy comes to the hidden island from island O, and the pet waits in the machine.</summary>
+    public static void BoyOnTheHiddenIsland(ProgressData pd) => BoySailed(pd, IslandType.O, ISLAND_O, IslandType.HIDDEN, HIDDEN_ISLAND);
+
     /// <summary>The boy is back on island O from the hidden island, and the pet waits in the machine.</summary>
-    public static void BoyBackFromTheHiddenIsland(ProgressData pd)
+    public static void BoyBackFromTheHiddenIsland(ProgressData pd) => BoySailed(pd, IslandType.HIDDEN, HIDDEN_ISLAND, IslandType.O, ISLAND_O);
+
+    private static void BoySailed(ProgressData pd, IslandType from, string fromScene, IslandType to, string toScene)
     {
-        pd.currIsland = IslandType.O;
-        pd.prevIsland = IslandType.HIDDEN;
-        pd.boyData.island = IslandType.O;
-        pd.boyData.prevIsland = IslandType.HIDDEN;
-        pd.boyData.prevLevel = HIDDEN_ISLAND;
-        pd.boyData.level = ISLAND_O;
+        pd.currIsland = to;
+        pd.prevIsland = from;
+        pd.boyData.island = to;
+        pd.boyData.prevIsland = from;
+        pd.boyData.prevLevel = fromScene;
+        pd.boyData.level = toScene;
         PetWaitsInTheMachine(pd);
     }
 }

@@ -10,8 +10,7 @@ public sealed class IslandWithPetChapter : IslandChapter
 {
     public override void BeforeContinue(ProgressData pd, LevelData? previous)
     {
-        pd.isStartMoviePlayed = true;
-        pd.isBackToTowerMoviePlayed = true;
+        IslandRecord.StoryMoviesBehind(pd);
         if (previous?.levelPart == LevelPart.ISLAND_HIDDEN) IslandRecord.BoyBackFromTheHiddenIsland(pd);
         else if (previous?.levelPart == LevelPart.BOILER) IslandRecord.ArriveWithPetFromTower(pd);
     }

@@ -83,6 +83,6 @@ public sealed class LevelAudioEventManagerIsland : AbstractLevelAudioEventManage
     {
         if (progress > atMost) return;
         progress = to;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_NAME, (float)progress);
+        SetLevelMusicParameter(MUSIC_PARAM_NAME, (float)progress);
     }
 }

@@ -34,20 +34,10 @@ public sealed class LevelAudioEventManagerIslandHidden : AbstractLevelAudioEvent
     private bool specialBoatFirstSail = true;
     private bool visitedHiddenIsland;
     private LEVEL_PROGRESS progress = LEVEL_PROGRESS.NO_PROGRESS;
-    private readonly SerialDisposable sceneObjectEventSubscription = new();
-    private readonly SerialDisposable levelCompletedSubscription = new();
-    private readonly SerialDisposable machineStateRPSubscription = new();
 
     public LEVEL_PROGRESS Progress => progress;
     public bool IsPortalLoopPlaying => sfxPortalLoopEvent?.IsPlaying() == true;
     public bool SpecialBoatGoingToHiddenIsland => specialBoatGoingToHiddenIsland;
-
-    protected override void OnAwake()
-    {
-        sceneObjectEventSubscription.AddTo(this);
-        levelCompletedSubscription.AddTo(this);
-        machineStateRPSubscription.AddTo(this);
-    }
 
     protected override void Start()
     {
@@ -74,25 +64,21 @@ public sealed class LevelAudioEventManagerIslandHidden : AbstractLevelAudioEvent
     private void PlayPortalMusic()
     {
         sfxPortalLoopEvent?.Play(false);
-        SetMusicParameter(PORTAL_PARAM, 2f);
+        SetLevelMusicParameter(PORTAL_PARAM, 2f);
     }
 
-    private void SetMusicParameter(string name, float value) => AudioManager?.UpdateMusicParameter(levelMusicEvent, name, value);
 
     protected override void SubscribeToLevelManagerObservables()
     {
-        sceneObjectEventSubscription.Disposable = null;
-        levelCompletedSubscription.Disposable = null;
-        machineStateRPSubscription.Disposable = null;
         if (GmIns?.LvMgr is not { } lm) return;
-        sceneObjectEventSubscription.Disposable = lm.ObjectEventObservable.Subscribe(OnObjectEvent);
-        levelCompletedSubscription.Disposable = lm.IsCompletedRP.Where(c => c).Subscribe(_ =>
+        lm.ObjectEventObservable.Subscribe(OnObjectEvent).AddTo(LvMgrSubscriptions);
+        lm.IsCompletedRP.Where(c => c).Subscribe(_ =>
         {
             if (progress == LEVEL_PROGRESS.BACK_TO_TOWER) AudioManager?.StopMusic();
-        });
+        }).AddTo(LvMgrSubscriptions);
         lm.LoadLevelObservable.Subscribe(_ => sfxPortalLoopEvent?.Stop(true)).AddTo(LvMgrSubscriptions);
         if (lm is LevelManagerIslandO o)
-            machineStateRPSubscription.Disposable = o.MachineStateRP.Subscribe(s => specialBoatGoingToHiddenIsland = s == IslandMachineState.HIDDEN_ACTIVE);
+            o.MachineStateRP.Subscribe(s => specialBoatGoingToHiddenIsland = s == IslandMachineState.HIDDEN_ACTIVE).AddTo(LvMgrSubscriptions);
     }
 
     private void OnObjectEvent(SceneObjectEvent e)
@@ -120,20 +106,20 @@ public sealed class LevelAudioEventManagerIslandHidden : AbstractLevelAudioEvent
         switch (source)
         {
             case IslandSpecialBoat when specialBoatGoingToHiddenIsland:
-                SetMusicParameter(DIRECTION_PARAM, 1f);
+                SetLevelMusicParameter(DIRECTION_PARAM, 1f);
                 if (!visitedHiddenIsland)
                 {
                     visitedHiddenIsland = true;
                     progress = LEVEL_PROGRESS.ISLAND_HIDDEN;
-                    SetMusicParameter(HIDDEN_ISLAND_PROGRESS_PARAM, (float)LEVEL_PROGRESS.ISLAND_HIDDEN);
+                    SetLevelMusicParameter(HIDDEN_ISLAND_PROGRESS_PARAM, (float)LEVEL_PROGRESS.ISLAND_HIDDEN);
                 }
                 break;
             case IslandSpecialBoat:
                 progress = LEVEL_PROGRESS.BACK_TO_TOWER;
-                SetMusicParameter(DIRECTION_PARAM, 0f);
+                SetLevelMusicParameter(DIRECTION_PARAM, 0f);
                 break;
             case IslandHiddenBoat:
-                SetMusicParameter(DIRECTION_PARAM, 0f);
+                SetLevelMusicParameter(DIRECTION_PARAM, 0f);
                 break;
         }
     }

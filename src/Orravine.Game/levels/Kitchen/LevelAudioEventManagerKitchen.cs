@@ -22,7 +22,7 @@ public sealed class LevelAudioEventManagerKitchen : AbstractLevelAudioEventManag
         VINE_CLEANED = 2,
     }
 
-    public const string MUSIC_PARAM_PROGRESS = "Progress";
+    public const string MUSIC_PARAM_PROGRESS = PROGRESS_PARAM;
     public const string MUSIC_PARAM_HANDLE_ON = "HandleOn";
     public const string MUSIC_PARAM_PET_BOUNCE_ON = "PetBounceOn";
     public const string MUSIC_PARAM_BOY_COOK_ON = "BoyCookOn";
@@ -45,20 +45,12 @@ public sealed class LevelAudioEventManagerKitchen : AbstractLevelAudioEventManag
     private AudioEventPlayer? sfxAmbienceEvent;
     private AudioEventPlayer? sfxVineFireLoopEvent;
     private AudioEventPlayer? sfxStoveFireLoopEvent;
-    private readonly SerialDisposable sceneObjectEventSubscription = new();
-    private readonly SerialDisposable levelCompletedSubscription = new();
 
     public LEVEL_PROGRESS Progress => progress;
 
     public AudioEventPlayer? VineFireLoop => sfxVineFireLoopEvent;
 
     public AudioEventPlayer? StoveFireLoop => sfxStoveFireLoopEvent;
-
-    protected override void OnAwake()
-    {
-        sceneObjectEventSubscription.AddTo(this);
-        levelCompletedSubscription.AddTo(this);
-    }
 
     protected override void OnStart()
     {
@@ -78,22 +70,16 @@ public sealed class LevelAudioEventManagerKitchen : AbstractLevelAudioEventManag
 
     protected override void SubscribeToLevelManagerObservables()
     {
-        sceneObjectEventSubscription.Disposable = null;
-        levelCompletedSubscription.Disposable = null;
         if (GmIns?.LvMgr is not { } lm) return;
-        sceneObjectEventSubscription.Disposable = lm.ObjectEventObservable.Subscribe(OnSceneObjectEvent);
-        levelCompletedSubscription.Disposable = lm.IsCompletedRP.Where(v => v).Subscribe(_ => sfxStoveFireLoopEvent?.Stop(false));
+        lm.ObjectEventObservable.Subscribe(OnSceneObjectEvent).AddTo(LvMgrSubscriptions);
+        lm.IsCompletedRP.Where(v => v).Subscribe(_ => sfxStoveFireLoopEvent?.Stop(false)).AddTo(LvMgrSubscriptions);
     }
-
-    private void UpdateMusicParameter(string parameter, float value) => AudioManager?.UpdateMusicParameter(levelMusicEvent, parameter, value);
-
-    private void UpdateMusicProgressParameter(LEVEL_PROGRESS value) => UpdateMusicParameter(MUSIC_PARAM_PROGRESS, (float)value);
 
     private void RaiseProgress(LEVEL_PROGRESS to, LEVEL_PROGRESS atMost)
     {
         if (progress > atMost) return;
         progress = to;
-        UpdateMusicProgressParameter(progress);
+        SetLevelMusicProgress((float)progress);
     }
 
     private void OnSceneObjectEvent(SceneObjectEvent evt)
@@ -105,7 +91,7 @@ public sealed class LevelAudioEventManagerKitchen : AbstractLevelAudioEventManag
                 break;
             case SceneObjectEventType.KITCHEN_FOOD_DUMPED:
                 if (evt.Breath() == MouseBreathType.NONE) break;
-                UpdateMusicParameter(MUSIC_PARAM_BOY_COOK_ON, 1f);
+                SetLevelMusicParameter(MUSIC_PARAM_BOY_COOK_ON, 1f);
                 Play(sfxPotAnimation2);
                 break;
             case SceneObjectEventType.KITCHEN_COOKING_FINISHED:
@@ -116,7 +102,7 @@ public sealed class LevelAudioEventManagerKitchen : AbstractLevelAudioEventManag
                 break;
             case SceneObjectEventType.KITCHEN_CHANGE_POT:
                 Play(sfxCrank);
-                UpdateMusicParameter(MUSIC_PARAM_HANDLE_ON, 1f);
+                SetLevelMusicParameter(MUSIC_PARAM_HANDLE_ON, 1f);
                 break;
             case SceneObjectEventType.KITCHEN_COOK_SWITCH_ENABLED:
                 if (!evt.Flag()) Play(sfxSwitch);
@@ -128,7 +114,7 @@ public sealed class LevelAudioEventManagerKitchen : AbstractLevelAudioEventManag
                 Play(sfxPumpLast);
                 break;
             case SceneObjectEventType.KITCHEN_PET_JUMP_ON_PUMP:
-                UpdateMusicParameter(MUSIC_PARAM_PET_BOUNCE_ON, 1f);
+                SetLevelMusicParameter(MUSIC_PARAM_PET_BOUNCE_ON, 1f);
                 break;
             case SceneObjectEventType.KITCHEN_STOVE_FIRE_STARTED:
                 sfxStoveFireLoopEvent?.Play(false, evt.source is { } src && src ? src.Transform.Position : Vector3.Zero);

@@ -91,7 +91,7 @@ public sealed class LevelAudioEventManagerLibrary : AbstractLevelAudioEventManag
     {
         if (progress > LEVEL_PROGRESS.NORMAL_GAMEPLAY) return;
         progress = value;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_NAME, (float)progress);
+        SetLevelMusicParameter(MUSIC_PARAM_NAME, (float)progress);
     }
 
     private void OnSceneObjectEvent(SceneObjectEvent evt)

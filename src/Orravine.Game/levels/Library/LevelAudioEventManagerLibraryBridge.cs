@@ -50,7 +50,7 @@ public sealed class LevelAudioEventManagerLibraryBridge : AbstractLevelAudioEven
         switch (evt.name)
         {
             case SceneObjectEventType.LIBRARY_BRIDGE_AUTOWALK_STARTED:
-                AudioManager?.UpdateMusicParameter(levelMusicEvent, "progress", 1f);
+                SetLevelMusicParameter("progress", 1f);
                 autowalkStarted = true;
                 break;
             case SceneObjectEventType.LIBRARY_BRIDGE_OLD_GOD_ANIM_STARTED:

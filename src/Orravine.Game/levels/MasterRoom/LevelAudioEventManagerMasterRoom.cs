@@ -88,7 +88,7 @@ public sealed class LevelAudioEventManagerMasterRoom : AbstractLevelAudioEventMa
                     progress = LEVEL_PROGRESS.LIGHT_SWITCH_PRESSED;
                     PlayLevelMusic();
                 }
-                AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_NAME, _isPast ? 1f : 0f);
+                SetLevelMusicParameter(MUSIC_PARAM_NAME, _isPast ? 1f : 0f);
                 break;
             case SceneObjectEventType.MASTER_ROOM_PET_ENTER_ANIM_STARTED: Play(sfxPetEnterAnimation); break;
             case SceneObjectEventType.MASTER_ROOM_BOOKSHELF_OPEN_GLOW: Play(sfxBoyEnter); break;

@@ -9,20 +9,9 @@ namespace Orravine.Game.Levels.Music;
 /// <summary>The music-room objects' ways of hearing the scene's events and of waiting.</summary>
 public static class MusicEvents
 {
-    /// <summary>The current level manager's events named <paramref name="name"/>; nothing without a level manager.</summary>
-    public static Observable<SceneObjectEvent> On(this SceneObjectBase o, string name) =>
-        o.LvMgr is { } lm ? lm.ObjectEventObservable.Where(e => e.name == name) : Observable.Empty<SceneObjectEvent>();
-
     /// <summary>A one-shot timer of <paramref name="seconds"/> of game time.</summary>
     public static Observable<Unit> Delay(float seconds) =>
         Observable.Timer(TimeSpan.FromSeconds(Math.Max(0f, seconds)), EngineTime.Scaled);
-
-    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time, bound to <paramref name="o"/>.</summary>
-    public static IDisposable After(this SceneObjectBase o, float seconds, Action action) =>
-        Delay(seconds).Subscribe(_ => action()).AddTo(o);
-
-    public static IDisposable NextFrame(this SceneObjectBase o, Action action) =>
-        Observable.NextFrame(EngineTime.Update).Subscribe(_ => action()).AddTo(o);
 
     /// <summary>The state-loop stream of the animator's behaviour; empty without one.</summary>
     public static Observable<AnimatorStateInfo> Loops(Animator? animator) =>

@@ -64,7 +64,7 @@ public sealed class LevelAudioEventManagerShadowBridge : AbstractLevelAudioEvent
         if (GmIns?.LvMgr is { } lv) lv.ObjectEventObservable.Subscribe(OnObjectEvent).AddTo(this);
     }
 
-    private void SetProgress(MusicProgressParamType v) => AudioManager?.UpdateMusicParameter(levelMusicEvent, LEVEL_PROGRESS, (float)v);
+    private void SetProgress(MusicProgressParamType v) => SetLevelMusicParameter(LEVEL_PROGRESS, (float)v);
 
     private void OnPetLayer(int layer)
     {
@@ -134,7 +134,7 @@ public sealed class LevelAudioEventManagerShadowBridge : AbstractLevelAudioEvent
 
     private void SetMerge(float v)
     {
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, PET_MERGE, v);
+        SetLevelMusicParameter(PET_MERGE, v);
         AudioManager?.UpdateMusicParameter(sfxPad, PET_MERGE, v);
     }
 }

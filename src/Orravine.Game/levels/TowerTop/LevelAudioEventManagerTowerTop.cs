@@ -12,8 +12,6 @@ namespace Orravine.Game.Levels.TowerTop;
 /// </summary>
 public sealed class LevelAudioEventManagerTowerTop : AbstractLevelAudioEventManager
 {
-    public const string MUSIC_PARAM_NAME = "Progress";
-
     public enum LEVEL_PROGRESS { NO_PROGRESS = 0, LEVEL_END = 1, ENDING_CUTSCENE_PLAYED = 2 }
 
     public string sfxAmbienceEvent = "";
@@ -24,26 +22,15 @@ public sealed class LevelAudioEventManagerTowerTop : AbstractLevelAudioEventMana
     public AudioEventPlayer? sfxAmbience;
     public LEVEL_PROGRESS progress;
 
-    private readonly SerialDisposable _movieSubscription = new();
-    private readonly SerialDisposable _eventSubscription = new();
-
     // Replaces the base's start step: a return to the title that muted the game is ended by the title scene, not here.
-    protected override void OnStart()
-    {
-        sfxAmbience ??= new AudioEventPlayer(sfxAmbienceEvent);
-        _movieSubscription.AddTo(this);
-        _eventSubscription.AddTo(this);
-        // The start-up has subscribed already: a second subscription would take the opening movie, delivered again
-        // at once, for the ending.
+    protected override void OnStart() =>
         Observable.Timer(TimeSpan.FromSeconds(1), EngineTime.Scaled).Subscribe(_ => pushBoxAudio?.StartPushing()).AddTo(this);
-    }
 
     protected override void SubscribeToLevelManagerObservables()
     {
         if (GmIns?.LvMgr is not { } lm) return;
         sfxAmbience ??= new AudioEventPlayer(sfxAmbienceEvent);
-        _eventSubscription.Disposable = lm.ObjectEventObservable.Subscribe(_ => { });
-        _movieSubscription.Disposable = lm.IsPlayingMovieRP.Subscribe(OnMoviePlaying);
+        lm.IsPlayingMovieRP.Subscribe(OnMoviePlaying).AddTo(LvMgrSubscriptions);
     }
 
     private void OnMoviePlaying(bool playing)
@@ -70,6 +57,6 @@ public sealed class LevelAudioEventManagerTowerTop : AbstractLevelAudioEventMana
     private void SetProgress(LEVEL_PROGRESS p)
     {
         progress = p;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_NAME, (int)p);
+        SetLevelMusicProgress((int)p);
     }
 }

@@ -67,7 +67,7 @@ public sealed class LevelAudioEventManagerTowerWall : AbstractLevelAudioEventMan
     private void SetProgress(LEVEL_PROGRESS p)
     {
         progress = p;
-        AudioManager?.UpdateMusicParameter(levelMusicEvent, MUSIC_PARAM_NAME, (int)p);
+        SetLevelMusicParameter(MUSIC_PARAM_NAME, (int)p);
     }
 
     /// <summary>Whether a point is inside the camera's view (bounds included; depth not tested).</summary>

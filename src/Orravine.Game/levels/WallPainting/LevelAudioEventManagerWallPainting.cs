@@ -9,12 +9,12 @@ namespace Orravine.Game.Levels.WallPainting;
 /// <summary>
 /// The wall-painting room's sounds: its own level music, which follows the painting count, one appearing sound per
 /// ordinary painting (started, updated with the reveal ratio and stopped by the painting), and the finished sound
-/// with the number of the painting being completed. The last painting sounds once, with the finished sound at its start.
+/// with the number of the painting being completed. The last painting (the painting says which it is) sounds once,
+/// with the finished sound at its start.
 /// </summary>
 public sealed class LevelAudioEventManagerWallPainting : AbstractLevelAudioEventManager
 {
     public const string GROUP_NAME = "WallPainting";
-    public const string LAST_PAINTING = "Painting5";
     public const string PARAM_PROGRESS = "painting progress";
     public const string PARAM_RATIO = "animation ratio";
 
@@ -55,10 +55,10 @@ public sealed class LevelAudioEventManagerWallPainting : AbstractLevelAudioEvent
         AudioEventUtil.Stop(paintingMusicEventInstance, true);
     }
 
-    public void PlaySfxPaintingAnimationAppearing(string paintingName)
+    public void PlaySfxPaintingAnimationAppearing(string paintingName, bool isLastPainting)
     {
         Log.Info("PlaySfxAnimationAppearing: " + paintingName + ", progress number: " + currentPaintingProgress);
-        if (paintingName == LAST_PAINTING)
+        if (isLastPainting)
         {
             Play(sfxPaintingAnimationFinishedEvent, PARAM_PROGRESS, currentPaintingProgress + 1);
             return;
@@ -73,9 +73,9 @@ public sealed class LevelAudioEventManagerWallPainting : AbstractLevelAudioEvent
 
     public void StopSfxPaintingAnimationAppearing(string paintingName) => sfxPaintingAnimationEventGroup.Stop(paintingName, false);
 
-    public void PlaySfxPaintingAnimationFinished(string paintingName)
+    public void PlaySfxPaintingAnimationFinished(bool isLastPainting)
     {
-        if (paintingName == LAST_PAINTING) return;
+        if (isLastPainting) return;
         Play(sfxPaintingAnimationFinishedEvent, PARAM_PROGRESS, currentPaintingProgress + 1);
     }
 }

@@ -201,7 +201,7 @@ public class WallPainting : SceneObjectBase
         _boyChecked = true;
     }
 
-    public void OnAnimationStarted() => _lvMgr?.audioEventManager?.PlaySfxPaintingAnimationAppearing(GameObject.Name);
+    public void OnAnimationStarted() => _lvMgr?.audioEventManager?.PlaySfxPaintingAnimationAppearing(GameObject.Name, _isLastPainting);
 
     public void OnAnimationStopped() => _lvMgr?.audioEventManager?.StopSfxPaintingAnimationAppearing(GameObject.Name);
 
@@ -209,7 +209,7 @@ public class WallPainting : SceneObjectBase
 
     public void OnAnimationCompleted()
     {
-        _lvMgr?.audioEventManager?.PlaySfxPaintingAnimationFinished(GameObject.Name);
+        _lvMgr?.audioEventManager?.PlaySfxPaintingAnimationFinished(_isLastPainting);
         Broadcast(SceneObjectEventType.WALL_PAINTING_COMPLETED, this);
         OnAnimationStopped();
     }

@@ -3,6 +3,8 @@ using Orravine.Engine.Animation;
 using Orravine.Engine.Fading;
 using Orravine.Engine.Particles;
 using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Masks;
+using System.Numerics;
 using Orravine.Game.Characters;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.MasterRoom;
@@ -325,4 +327,57 @@ public sealed class MasterRoomTests : IDisposable
         Assert.Equal(1f, boy.Color.R, 3);
         Assert.Equal(0f, pet.Color.A);
     }
+
+    // The room mask cuts the house's and the rooms' pictures to the room in view: seen from the small room, what lies
+    // beyond its left wall (x -10) is gone; the big room and the dock show whole.
+    [Theory]
+    [InlineData(MasterRoomType.SMALL_ROOM, -11f, false)]
+    [InlineData(MasterRoomType.SMALL_ROOM, -9f, true)]
+    [InlineData(MasterRoomType.SMALL_ROOM, 13f, true)]
+    [InlineData(MasterRoomType.OUTSIDE_DOCK, -23f, true)]
+    [InlineData(MasterRoomType.OUTSIDE_DOCK, 12.5f, true)]
+    [InlineData(MasterRoomType.BIG_ROOM, -11f, true)]
+    [InlineData(MasterRoomType.BIG_ROOM, 25.8f, true)]
+    public void The_room_mask_shows_the_room_in_view_and_cuts_what_lies_beyond_it(MasterRoomType room, float x, bool shown)
+    {
+        foreach (var name in new[] { "House", "SmallRoomNow", "SmallRoomPast", "DockNow", "DockPast" })
+            Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, _p.Find<SpriteRenderer>(name).MaskInteraction);
+        if (room != MasterRoomType.BIG_ROOM)
+        {
+            Lv.SwitchRoom(room, true);
+            _p.UntilEvent(SceneObjectEventType.MASTER_ROOM_SWITCH_FOCUSED_ROOM, 8);
+        }
+        var mask = _p.Find<SpriteMask>("RoomMask");
+        var y = Lv.RoomCameraPosition(room).Y;
+        Assert.Equal(shown, mask.Contains(new Vector2(x, y)));
+    }
+
+    // The big room's loft: the boy climbs the ladder onto walking layer 1 and the pet jumps by the basket and the
+    // mantel onto layer 6; each walks there within that layer's limits and comes back down to the floor's.
+    [Fact]
+    public void The_boy_climbs_onto_the_loft_and_the_pet_jumps_up_to_it_and_both_come_down()
+    {
+        var boy = _p.Boy;
+        _p.UntilIdle(15).Tap("GalleryLadder").Until("the boy is on the loft", () => boy.LayerRP.Value == 1 && boy.IsIdle, 15);
+        Assert.Equal((15.63f, 18f), (Lv.BoyMinPos, Lv.BoyMaxPos));
+        Assert.InRange(boy.CharaPos, boy.MinPos, boy.MaxPos);
+        _p.TapWorld(13f, 1.5f).Until("the boy walks the loft", () => boy.IsIdle && boy.CharaPos < 14f, 10);
+        Assert.Equal(GalleryY, boy.Transform.Position.Y, 1);
+        _p.Tap("GalleryLadder").Until("the boy is down", () => boy.LayerRP.Value == 0 && boy.IsIdle, 15);
+        Assert.Equal((6.44f, 22f), (Lv.BoyMinPos, Lv.BoyMaxPos));
+
+        var pet = _p.Pet;
+        _p.Switch().UntilIdle();
+        foreach (var (point, layer) in new[] { ("BasketPetJump", 2), ("MantelPetJump", 4), ("LoftPetJump", 6) })
+            _p.Tap(point).Until($"the pet is on layer {layer}", () => pet.LayerRP.Value == layer && pet.IsIdle, 10);
+        Assert.Equal((11.85f, 15f), (Lv.PetMinPos, Lv.PetMaxPos));
+        _p.TapWorld(16f, 1.5f).Until("the pet walks the loft", () => pet.IsIdle && pet.CharaPos > 15f, 10);
+        Assert.InRange(pet.CharaPos, pet.MinPos, pet.MaxPos);
+        foreach (var (point, layer) in new[] { ("MantelPetJumpDown", 4), ("BasketPetJumpDown", 2), ("FloorPetJumpDown", 0) })
+            _p.Tap(point).Until($"the pet is on layer {layer}", () => pet.LayerRP.Value == layer && pet.IsIdle, 10);
+        Assert.Equal((3.44f, 25.64f), (Lv.PetMinPos, Lv.PetMaxPos));
+        _p.TapWorld(18f, -5f).Until("the pet walks the floor", () => pet.CharaPos > 16.5f, 10);
+    }
+
+    private const float GalleryY = -3.34f + 4.055f;
 }

@@ -98,4 +98,18 @@ public sealed class TowerTopTests : IDisposable
         Seconds(8.2);
         Assert.True(wind.GustCount >= 1);
     }
+
+    [Fact]
+    public void The_summit_sounds_follow_its_two_movies_in_turn()
+    {
+        var audio = _p.Find<LevelAudioEventManagerTowerTop>("LevelAudioEventManager");
+        Assert.True(Lv.IsPlayingMovieRP.CurrentValue);
+        // The opening movie is the opening's, heard once: not taken for the ending.
+        Assert.Equal(LevelAudioEventManagerTowerTop.LEVEL_PROGRESS.LEVEL_END, audio.progress);
+        _p.Until("the guilt movie ends", () => !Lv.IsPlayingMovieRP.CurrentValue, 30);
+        Assert.True(audio.sfxAmbience!.IsPlaying());
+        Lv.BroadcastObjectEvent(SceneObjectEventType.TOWER_TOP_MOVE_STONE_COMPLETED);
+        Assert.Equal(LevelAudioEventManagerTowerTop.LEVEL_PROGRESS.ENDING_CUTSCENE_PLAYED, audio.progress);
+        Assert.False(audio.sfxAmbience.IsPlaying());
+    }
 }
