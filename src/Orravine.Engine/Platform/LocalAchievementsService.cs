@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Orravine.Engine.Diagnostics;
@@ -8,17 +9,24 @@ namespace Orravine.Engine.Platform;
 /// The achievements service of this build: it authenticates at once and records every report in
 /// <see cref="FILE_NAME"/> in the data directory, written whole to a temporary file and then renamed over the old
 /// one, so a crash mid-write never leaves half a file. A file that cannot be read is kept beside it as ".bad" and
-/// the service starts empty. <see cref="ShowAchievementsUI"/> puts an overlay listing the records over the scene.
+/// the service starts empty. The file is written off the frame (<see cref="BackgroundWriter{T}"/>): a report takes a
+/// snapshot of the records and returns; <see cref="WaitForWrites"/> (called as the host shuts down) waits for the disk.
+/// <see cref="ShowAchievementsUI"/> puts an overlay listing the records over the scene.
 /// </summary>
 public sealed partial class LocalAchievementsService : IAchievementsService
 {
     public const string FILE_NAME = "Achievements.json";
 
     private readonly List<AchievementRecord> _records = new();
+    private readonly BackgroundWriter<AchievementsFile> _writer;
+    private readonly ConcurrentQueue<string> _writeErrors = new();
+    // Touched only by the writer: a run of failing writes is logged once, at its first failure.
+    private bool _failing;
 
     public LocalAchievementsService(string dataDirectory)
     {
         FilePath = Path.Combine(dataDirectory, FILE_NAME);
+        _writer = new BackgroundWriter<AchievementsFile>(Write);
         Load();
     }
 
@@ -43,8 +51,14 @@ public sealed partial class LocalAchievementsService : IAchievementsService
 
     public void LoadAchievements(Action<IReadOnlyList<AchievementRecord>> onLoaded) => onLoaded(_records.ToArray());
 
+    /// <summary>
+    /// Records the progress and hands a snapshot of every record to the writer. Answers true when the report was
+    /// recorded (the file is written after this returns; a write that fails is logged, and the record stays in memory
+    /// for the next write to carry), false for a report refused: not authenticated, no id, a percent that is no number.
+    /// </summary>
     public void ReportProgress(string achievementId, double percent, Action<bool>? onResult)
     {
+        ReportWrites();
         if (!IsAuthenticated || string.IsNullOrWhiteSpace(achievementId) || !double.IsFinite(percent))
         {
             onResult?.Invoke(false);
@@ -57,8 +71,25 @@ public sealed partial class LocalAchievementsService : IAchievementsService
         var record = new AchievementRecord(achievementId, percent, percent >= 100);
         if (i >= 0) _records[i] = record;
         else _records.Add(record);
-        var saved = Save();
-        onResult?.Invoke(saved);
+        _writer.Queue(Snapshot());
+        onResult?.Invoke(true);
+    }
+
+    /// <summary>
+    /// Waits until every report's file write is on the disk or has failed, logs what failed (on this thread) and
+    /// returns false when the newest write failed.
+    /// </summary>
+    public bool WaitForWrites()
+    {
+        var written = _writer.WaitForWrites();
+        ReportWrites();
+        return written;
+    }
+
+    /// <summary>Logs, on the calling thread, the write failures met since last asked.</summary>
+    public void ReportWrites()
+    {
+        while (_writeErrors.TryDequeue(out var message)) Log.Error(message);
     }
 
     public void ShowAchievementsUI()
@@ -104,20 +135,25 @@ public sealed partial class LocalAchievementsService : IAchievementsService
         }
     }
 
-    private bool Save()
+    private AchievementsFile Snapshot() =>
+        new() { Achievements = _records.Select(r => new FileEntry { Id = r.Id, Percent = r.PercentComplete, Completed = r.Completed }).ToList() };
+
+    // The writer's side: true when the file holds the snapshot.
+    private bool Write(AchievementsFile file)
     {
         var temp = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var file = new AchievementsFile { Achievements = _records.Select(r => new FileEntry { Id = r.Id, Percent = r.PercentComplete, Completed = r.Completed }).ToList() };
             File.WriteAllText(temp, JsonSerializer.Serialize(file, AchievementsJson.Default.AchievementsFile));
             File.Move(temp, FilePath, overwrite: true);
+            _failing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write the achievements file '{FilePath}': {e.Message}");
+            if (!_failing) _writeErrors.Enqueue($"Could not write the achievements file '{FilePath}': {e.Message}");
+            _failing = true;
             try
             {
                 if (File.Exists(temp)) File.Delete(temp);

@@ -72,7 +72,11 @@ public sealed class PlatformServices : EngineSystem
     protected internal override void OnAdded() =>
         UrlOpener = Runtime.Options.Headless ? new RecordingUrlOpener() : new XdgUrlOpener();
 
-    protected internal override void Tick() { }
+    // A failed achievements write is logged on the frame after it.
+    protected internal override void Tick() => (_achievements as LocalAchievementsService)?.ReportWrites();
+
+    // Quitting waits for the achievements file so no report is lost.
+    protected internal override void OnShutdown() => (_achievements as LocalAchievementsService)?.WaitForWrites();
 
     /// <summary>Asks the host to stop after this frame.</summary>
     public void Quit() => Runtime.RequestQuit();

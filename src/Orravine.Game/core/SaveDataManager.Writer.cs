@@ -1,19 +1,17 @@
 using System.Collections.Concurrent;
 using Orravine.Engine.Diagnostics;
+using Orravine.Engine;
 
 namespace Orravine.Game.Core;
 
-// The writer behind the frame: a save hands its record over and returns; a pool thread serialises, encrypts and writes
-// it (the file, then its backup, each durably). Records handed over while one is being written wait as one: only the
-// newest is written next, as it holds everything the older ones did. What the writer meets is told on the main thread
-// the next time the manager is asked anything (a save, a load, the notice's look each frame, a wait).
+// The writer behind the frame: a save hands its record over and returns; a pool thread (BackgroundWriter) serialises,
+// encrypts and writes it (the file, then its backup, each durably), only the newest of records handed over meanwhile.
+// What the writer meets is told on the main thread the next time the manager is asked anything (a save, a load, the
+// notice's look each frame, a wait).
 public sealed partial class SaveDataManager
 {
-    private readonly object _writeGate = new();
     private readonly ConcurrentQueue<WriteReport> _writeReports = new();
-    private SaveProgressData? _queued;
-    private bool _writerRunning;
-    private bool _lastWriteFailed;
+    private BackgroundWriter<SaveProgressData>? _writer;
 
     private readonly record struct WriteReport(LogType Type, string Message, SaveNoticeType? Notice);
 
@@ -51,46 +49,13 @@ public sealed partial class SaveDataManager
     /// </summary>
     public bool WaitForWrites()
     {
-        lock (_writeGate)
-        {
-            while (_writerRunning) Monitor.Wait(_writeGate);
-        }
+        var written = _writer?.WaitForWrites() ?? true;
         ReportWrites();
-        return !_lastWriteFailed;
+        return written;
     }
 
-    // Hands the record to the writer, starting it when it is idle.
-    private void QueueWrite(SaveProgressData record)
-    {
-        lock (_writeGate)
-        {
-            _queued = record;
-            if (_writerRunning) return;
-            _writerRunning = true;
-        }
-        ThreadPool.UnsafeQueueUserWorkItem(static m => m.WriteQueued(), this, preferLocal: false);
-    }
-
-    private void WriteQueued()
-    {
-        while (true)
-        {
-            SaveProgressData record;
-            lock (_writeGate)
-            {
-                if (_queued == null)
-                {
-                    _writerRunning = false;
-                    Monitor.PulseAll(_writeGate);
-                    return;
-                }
-                record = _queued;
-                _queued = null;
-            }
-            var failed = !Write(record);
-            lock (_writeGate) _lastWriteFailed = failed;
-        }
-    }
+    // Hands the record to the writer, making it on the first save.
+    private void QueueWrite(SaveProgressData record) => (_writer ??= new BackgroundWriter<SaveProgressData>(Write)).Queue(record);
 
     // The writer's side of a save: true when the save file holds the record.
     private bool Write(SaveProgressData record)
