@@ -166,11 +166,17 @@ public sealed partial class LocalAchievementsService : IAchievementsService
         }
     }
 
-    /// <summary>Writes and reads a small file's text once, in memory, so the first achievement of a run compiles none of it.</summary>
+    /// <summary>
+    /// Writes and reads a small file's text once, in memory, and hands a snapshot to a writer that writes nothing, so
+    /// the first achievement of a run compiles none of it.
+    /// </summary>
     internal static void WarmUp()
     {
         var file = new AchievementsFile { Achievements = [new FileEntry { Id = "warm-up", Percent = 100, Completed = true }] };
         JsonSerializer.Deserialize(JsonSerializer.Serialize(file, AchievementsJson.Default.AchievementsFile), AchievementsJson.Default.AchievementsFile);
+        var writer = new BackgroundWriter<AchievementsFile>(static _ => true);
+        writer.Queue(file);
+        writer.WaitForWrites();
     }
 
     // The file's JSON code is generated when the engine is built: the first achievement of a run (often at a
