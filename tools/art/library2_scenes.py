@@ -110,6 +110,9 @@ with open("assets/scenes/LevelLibraryBook.json", "w") as f:
     json.dump(book, f, indent=1)
 
 # ---- the bridge ----
+# The library backdrop's x is where the camera starts and the zoom's reference: the opening zoom-out ends 13.675 to its
+# right, so at -20 the boy on the ledge stands well inside the view's left edge.
+LIB_X = -20
 objs = [obj("LevelAudioEventManager", (0, 0), [{"type": "AudioBankLoader", "Banks": ["LibraryBridge"]},
         {"type": "LevelAudioEventManagerLibraryBridge", "levelMusicEvent": "event:/LibraryBridge/Music", "sfxAmbience": "event:/LibraryBridge/Ambience",
          "oldGod1": {"ref": "OldGod1", "component": "LibraryBridgeOldGod"}, "oldGod2": {"ref": "OldGod2", "component": "LibraryBridgeOldGod"},
@@ -119,10 +122,14 @@ objs = [obj("LevelAudioEventManager", (0, 0), [{"type": "AudioBankLoader", "Bank
          "sfxBookClick": "event:/LibraryBridge/BookClick", "sfxBookRoadAppear": "event:/LibraryBridge/BookRoadAppear",
          "sfxBookFlying": "event:/LibraryBridge/BookFlying", "sfxTheDoor": "event:/LibraryBridge/TheDoor"}]),
         obj("Sky", (40, 0), [sr("lbr_sky", "Background", -50), {"type": "FollowCamera", "speed": 0.95, "followType": "DEFAULT"}], scale=(1.2, 1.2)),
-        obj("Library", (-17, 0), [sr("lbr_library", "Background", -10)]),
+        obj("Library", (LIB_X, 0), [sr("lbr_library", "Background", -10)]),
         obj("Ledge", (-18.82, -3.6), [sr("lbr_ledge", "Default", 5)]),
         obj("Filter", (140, 0), [sr("lbr_filter", "Foreground2", 5, Color="#0C0A14A0")], scale=(4, 4)),
         obj("CharaMask", (-24, 0), [{"type": "SpriteMask", "Shape": "Rectangle", "Size": [16, 40]}])]
+# Far below the void, two old gods already loom in the dusk before the walk: dim still silhouettes, heads and shoulders
+# above the view's lower edge, behind the library and the cloud (the four that rise later are the level's own).
+for i, (x, y, k, tint) in enumerate([(3, -22.5, 0.4, "#8A84A850"), (12, -20.5, 0.3, "#8A84A838")]):
+    objs.append(obj("FarGod%d" % (i + 1), (x, y), [sr("lbr_oldgod%d" % (i * 3), "Background", -45 + i, Color=tint)], scale=(k, k)))
 for g in range(4):
     gx = [130, 170, 215, 260][g]
     objs.append(obj("OldGod%d" % (g + 1), (0, 0), [sr("lbr_oldgod%d" % g, "Background", -30 + g),
@@ -137,9 +144,9 @@ bridge = {
     "extends": "ChapterScene",
     "remove": ["Pet", "Ground"],
     "override": {
-        "Main Camera": {"position": [-17, 0, -10], "components": [{"type": "Camera", "BackgroundColor": "#0C0A14"}]},
+        "Main Camera": {"position": [LIB_X, 0, -10], "components": [{"type": "Camera", "BackgroundColor": "#0C0A14"}]},
         "LevelManager": {"components": [{"type": "LevelManagerLibraryBridge", "includeBoy": True, "includePet": False,
-            "camHorizontalLimit": [-17, 420], "camVerticalLimit": [0, 0], "BoyMinPos": -22, "BoyMaxPos": -19.2, "PetMinPos": -22, "PetMaxPos": -19,
+            "camHorizontalLimit": [LIB_X, 420], "camVerticalLimit": [0, 0], "BoyMinPos": -22, "BoyMaxPos": -19.2, "PetMinPos": -22, "PetMaxPos": -19,
             "charaMask": {"ref": "CharaMask", "component": "SpriteMask"}, "bgSr": {"ref": "Library", "component": "SpriteRenderer"},
             "filterSr": {"ref": "Filter", "component": "SpriteRenderer"}}]},
         "Boy": {"position": [-21.2, -3.6], "components": [{"type": "SpriteRenderer", "MaskInteraction": "VisibleInsideMask"}]},
@@ -152,7 +159,7 @@ with open("assets/scenes/LevelLibraryBridge.json", "w") as f:
 // x 306. Written by tools/art/library2_scenes.py.
 // Scene values chosen here: the walk line (the ledge and the bridge) is at y -3.6, the bridge begins at x -18.82; the
 // boy starts on the ledge, free from -22 to -19.2; the library backdrop is the zoom's reference (2735 px at 100 a
-// unit, centred where the camera starts); the gods rise from y -40 to -24 at x 130 to 270, 6 s apart; the starry sky
+// unit, centred where the camera starts, at x -20); two dim far gods stand below the opening view; the gods rise from y -40 to -24 at x 130 to 270, 6 s apart; the starry sky
 // (following the camera at 0.95) sits at x 40 so it still fills the view zoomed out four times from the ledge to the door.
 """)
     json.dump(bridge, f, indent=1)

@@ -1,5 +1,7 @@
 using R3;
 using Orravine.Engine;
+using Orravine.Engine.Rendering;
+using Orravine.Engine.Rendering.Art;
 using Orravine.Game.Core;
 using Orravine.Game.Levels.Library;
 using Orravine.Game.Tests.Support;
@@ -85,6 +87,34 @@ public sealed class LibraryBridgeTests : IDisposable
         Assert.Equal(x0 + picks[0].bookWidth / 2, picks[0].Transform.Position.X, 3);
         Assert.Equal(x0 + picks[0].bookWidth + picks[1].bookWidth / 2, picks[1].Transform.Position.X, 3);
         Assert.Equal(LibraryBridgeBook.TARGET_POS_Y, picks[2].Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void The_opening_view_holds_the_boy_anywhere_on_the_ledge_and_the_far_gods_rising_below()
+    {
+        _p.Until("the opening zoom is over", () => _p.Core.Im.AllowInput && _p.Core.Time > 6, 10);
+        var view = Camera.Main!.View.WorldBounds;
+        var boy = _p.Boy.GetComponentsInChildren<SpriteRenderer>().Where(r => r.IsActiveAndEnabled && r.WorldBounds != null)
+            .Select(r => r.WorldBounds!.Value).ToList();
+        Assert.NotEmpty(boy);
+        var (left, right) = (boy.Min(b => b.X), boy.Max(b => b.XMax));
+        // Where he stands and anywhere he may walk before the first book, from the ledge's left end to the bridge's start.
+        const float margin = 1f;
+        var pos = _p.Boy.CharaPos;
+        Assert.True(left + MathF.Min(0f, Lv.BoyMinPos - pos) >= view.X + margin, $"the boy from {pos} to {Lv.BoyMinPos} (sprite {left}..{right}) leaves the view {view}");
+        Assert.True(right + MathF.Max(0f, Lv.BoyMaxPos - pos) <= view.XMax - margin, $"the boy from {pos} to {Lv.BoyMaxPos} leaves the view {view}");
+        Assert.True(boy.Min(b => b.Y) >= view.Y && boy.Max(b => b.YMax) <= view.YMax, $"the boy is cut above or below by the view {view}");
+
+        // Headless runs draw the scenery with stand-in pictures: measure the gods with their drawn art's size and pivot.
+        var art = ArtCatalogue.ParseFolder(Path.Combine(AssetPaths.FindAssetsRoot(), "art")).Sprites.ToDictionary(s => s.Name);
+        RectF Drawn(SpriteRenderer r)
+        {
+            r.Sprite = art[r.Sprite!.Name].ToSprite();
+            return r.WorldBounds!.Value;
+        }
+        // At least one far god shows a head's height above the view's lower edge, from its centre line inward.
+        var gods = new[] { "FarGod1", "FarGod2" }.Select(n => Drawn(GameObject.Find(n)!.GetComponent<SpriteRenderer>()!)).ToList();
+        Assert.Contains(gods, g => g.YMax >= view.Y + 3f && g.Y < view.Y && g.Center.X > view.X && g.Center.X < view.XMax);
     }
 
     [Fact]
