@@ -7,6 +7,8 @@
 //                               heights; XPos/YPos: the picture's centre from the band's centre, in the same units);
 //                               _MouseAspect keeps its shape on the wide band; _DisableMouse 1 hides it
 //   _Pet*                       the pet, written by ShadowObject (see ShadowProjection.fs), faded in by _PetPercent
+// The lamp's light dies away toward the band's left and right ends (over END_FADE of its width at each end), so the
+// band, its running shadows and the shadows thrown on it melt into the wall instead of ending square.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 uniform sampler2D texture0;
@@ -26,6 +28,8 @@ uniform float _PetTexEnabled, _PetFlip, _PetXRatio, _PetYRatio, _PetXPos, _PetYP
 uniform vec4 _PetUVRect;
 
 out vec4 finalColor;
+
+const float END_FADE = 0.2;
 
 float project(sampler2D tex, vec2 stage, float flip, float xRatio, float yRatio, float xPos, float yPos, vec4 uvRect)
 {
@@ -61,5 +65,8 @@ void main()
     if (_PetTexEnabled > 0.5)
         shade = max(shade, _PetPercent * project(_PetBlendTex, stage, _PetFlip, _PetXRatio, _PetYRatio, _PetXPos, _PetYPos, _PetUVRect));
     rgb = mix(rgb, shadowRgb, shade * 0.9);
-    finalColor = vec4(rgb, surface.a);
+    float lit = smoothstep(0.0, END_FADE, stage.x) * smoothstep(0.0, END_FADE, 1.0 - stage.x);
+    // dimmer and warmer before it fades: the light thins out away from the drum
+    rgb *= mix(vec3(0.82, 0.74, 0.62), vec3(1.0), lit);
+    finalColor = vec4(rgb, surface.a * lit);
 }
