@@ -96,8 +96,8 @@ public partial class CameraController
         _isResettingZoom = true;
         InputManager.Instance?.DisableInput(_disableInputIdx);
         duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
-        cam.DOOrthoSize(_zoomStartedOrthSize, duration).SetLink(this);
-        Transform.DOMove(_zoomStartedPos, duration).SetLink(this).OnComplete(EndZoom);
+        cam.DOOrthoSize(_zoomStartedOrthSize, duration).SetEase(Ease.OutQuad).SetLink(this);
+        Transform.DOMove(_zoomStartedPos, duration).SetEase(Ease.OutQuad).SetLink(this).OnComplete(EndZoom);
     }
 
     private void EndZoom()

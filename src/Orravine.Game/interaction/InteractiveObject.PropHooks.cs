@@ -205,6 +205,7 @@ public abstract partial class InteractiveObject
     {
         if (_mobileCluePointSr is not { } sr || !sr || !sr.Enabled) return;
         var to = _mobileCluePointSrFadeIn ? 1f : 0f;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         sr.DOFade(to, CLUE_POINT_FADE_TIME).SetLink(this).OnComplete(() =>
         {
             _mobileCluePointSrFadeIn = !_mobileCluePointSrFadeIn;

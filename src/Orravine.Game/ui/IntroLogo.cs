@@ -43,9 +43,9 @@ public class IntroLogo : SceneObjectBase
     {
         if (!_sr) return;
         _sequence = Tweens.Sequence()
-            .Append(_sr!.DOFade(1, FADE_IN_TIME))
+            .Append(_sr!.DOFade(1, FADE_IN_TIME).SetEase(Ease.OutQuad))
             .AppendInterval(HOLD_TIME)
-            .Append(_sr!.DOFade(0, FADE_OUT_TIME))
+            .Append(_sr!.DOFade(0, FADE_OUT_TIME).SetEase(Ease.OutQuad))
             .AppendInterval(WAIT_TIME)
             .AppendCallback(Finish)
             .SetEase(Ease.InQuad)
@@ -59,7 +59,7 @@ public class IntroLogo : SceneObjectBase
     {
         if (!_sr) return;
         _sequence = Tweens.Sequence()
-            .Append(_sr!.DOFade(0, _fadeTime))
+            .Append(_sr!.DOFade(0, _fadeTime).SetEase(Ease.OutQuad))
             .AppendCallback(Finish)
             .SetEase(Ease.InQuad)
             .SetLink(this);

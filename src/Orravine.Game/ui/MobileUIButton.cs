@@ -159,8 +159,8 @@ public class MobileUIButton : InteractiveObjectUI
         if (!_flashSr) return;
         var flash = _flashSr!;
         Tweens.Sequence()
-            .Append(flash.DOFade(1f, 0.5f))
-            .Append(flash.DOFade(0f, 0.5f))
+            .Append(flash.DOFade(1f, 0.5f).SetEase(Ease.OutQuad))
+            .Append(flash.DOFade(0f, 0.5f).SetEase(Ease.OutQuad))
             .SetLoops(-1)
             .SetTarget(flash)
             .SetLink(this);

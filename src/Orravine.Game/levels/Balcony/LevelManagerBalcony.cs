@@ -169,7 +169,7 @@ public sealed class LevelManagerBalcony : LevelManager
             FinishIntroduction();
             return;
         }
-        filter.DOFade(0, FILTER_FADE_TIME).SetLink(filter).OnComplete(() =>
+        filter.DOFade(0, FILTER_FADE_TIME).SetEase(Ease.OutQuad).SetLink(filter).OnComplete(() =>
         {
             GameObject.Destroy(filter.GameObject);
             FinishIntroduction();

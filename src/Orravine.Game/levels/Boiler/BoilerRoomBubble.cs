@@ -23,7 +23,7 @@ public class BoilerRoomBubble : SceneObjectBase
             {
             if (ProgressData is not { isGasOn: true }) return;
             Tweens.Sequence()
-                .Append(Transform.DOLocalMove(startPos, 0f))
+                .Append(Transform.DOLocalMove(startPos, 0f).SetEase(Ease.OutQuad))
                 .Append(Transform.DOLocalMove(endPos, moveDuration).SetEase(Ease.Linear))
                 .SetLink(this);
             });

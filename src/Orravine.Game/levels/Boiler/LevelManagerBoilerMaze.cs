@@ -167,6 +167,7 @@ public class LevelManagerBoilerMaze : LevelManager
         if (BoilerEvents.ScenePet is not { } pet || ProgressData is not { isPetOnGas: true } || !pet.IsIdle) return;
         var t = pet.Transform;
         var y = t.Position.Y;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         _floatSequence = Tweens.Sequence()
             .Append(t.DOMoveY(y + FLOAT_OFFSET, FLOAT_TIME))
             .Append(t.DOMoveY(y, FLOAT_TIME))

@@ -153,7 +153,7 @@ public class LevelManagerBoilerRoom : LevelManager
             done();
             return;
         }
-        switchButtonFilterSr.DOFade(to, FILTER_FADE_TIME).OnComplete(done).SetLink(this);
+        switchButtonFilterSr.DOFade(to, FILTER_FADE_TIME).SetEase(Ease.OutQuad).OnComplete(done).SetLink(this);
     }
 
     /// <summary>

@@ -126,8 +126,8 @@ public class CellarBasket : PushBox
                 apple1.LocalPosition = apple1.LocalPosition with { Y = APPLE_LOWER_POS };
                 apple2.LocalPosition = apple2.LocalPosition with { Y = APPLE_LOWER_POS };
             })
-            .Insert(0f, apple1.DOLocalMoveY(APPLE_UPPER_POS, 0.6f))
-            .Insert(0.4f, apple2.DOLocalMoveY(APPLE_UPPER_POS, 0.6f))
+            .Insert(0f, apple1.DOLocalMoveY(APPLE_UPPER_POS, 0.6f).SetEase(Ease.OutQuad))
+            .Insert(0.4f, apple2.DOLocalMoveY(APPLE_UPPER_POS, 0.6f).SetEase(Ease.OutQuad))
             .AppendCallback(() => SetAppleActive(false))
             .SetEase(Ease.InCubic)
             .SetLink(this);

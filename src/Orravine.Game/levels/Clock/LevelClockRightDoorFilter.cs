@@ -18,8 +18,8 @@ public sealed class LevelClockRightDoorFilter : SceneObjectBase
         lv.IsDayRP.Where(day => !day).Take(1).Subscribe(_ =>
             Tweens.Sequence()
                 .AppendInterval(1f)
-                .Append(sr.DOFade(1f, 1f))
-                .Append(sr.DOFade(0f, 1f))
+                .Append(sr.DOFade(1f, 1f).SetEase(Ease.OutQuad))
+                .Append(sr.DOFade(0f, 1f).SetEase(Ease.OutQuad))
                 .SetEase(Ease.Linear)
                 .SetLink(this)).AddTo(this);
     }

@@ -18,7 +18,8 @@ public class ClockTowerClockHighlight : SceneObjectBase
         if (ProgressData is { isClockOn: true } || _sr == null) return;
         var sr = _sr;
         this.On(SceneObjectEventType.CLOCK_TOWER_TOY_ANIM_COMPLETED).Take(1).Subscribe(_ =>
-            Tweens.Sequence().Append(sr.DOFade(1f, 0.65f)).AppendInterval(1.4f).Append(sr.DOFade(0f, 1.4f))
+            Tweens.Sequence().Append(sr.DOFade(1f, 0.65f).SetEase(Ease.Linear)).AppendInterval(1.4f)
+                .Append(sr.DOFade(0f, 1.4f).SetEase(Ease.Linear))
                 .AppendCallback(() => Broadcast(SceneObjectEventType.CLOCK_TOWER_HIGHLIGHT_COMPLETED, this))
                 .SetEase(Ease.Linear).SetLink(this)).AddTo(this);
     }

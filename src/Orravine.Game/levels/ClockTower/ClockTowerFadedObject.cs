@@ -34,6 +34,7 @@ public class ClockTowerFadedObject : SceneObjectBase
             sr.Color = Color.White;
             return;
         }
+        // No ease of its own, by design: the tween engine's default ease in force now.
         sr.DOColor(Color.White, duration).SetLink(this);
         sr.DOFade(1f, duration).SetLink(this);
     }

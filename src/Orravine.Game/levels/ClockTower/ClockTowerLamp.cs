@@ -42,6 +42,7 @@ public class ClockTowerLamp : ClockTowerFollowCamera
             .Subscribe(_ =>
             {
                 Transform.DOKill();
+                // No ease of its own, by design: the tween engine's default ease in force now.
                 Transform.DOMoveY(TargetPos - _camOffset, MOVE_DURATION).SetLink(this);
             }).AddTo(this);
     }

@@ -62,6 +62,7 @@ public class ClockTowerLampControllerBall : InteractiveObjectBoy
         (copySr.Sprite, copySr.SortingLayerName, copySr.SortingOrder, copySr.Color) = (_sr.Sprite, _sr.SortingLayerName, _sr.SortingOrder, _sr.Color);
         _sr.Sprite = newTex;
         _sr.Color = _sr.Color.WithAlpha(0f);
+        // No ease of its own, by design: the tween engine's default ease in force now.
         var seq = Tweens.Sequence().Append(_sr.DOFade(1f, time));
         seq.Join(copySr.DOFade(0f, time));
         seq.AppendCallback(() => GameObject.Destroy(copy)).SetEase(Ease.Linear).SetLink(this);

@@ -33,6 +33,7 @@ public partial class ClockTowerLift
     {
         if (topLight == null || !topLight) return;
         topLight.DOKill();
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Tweens.Sequence().Append(topLight.DOFade(1f, 0.5f)).Append(topLight.DOFade(0f, 0.5f))
             .SetEase(Ease.Linear).SetLink(this);
     }
@@ -62,6 +63,7 @@ public partial class ClockTowerLift
         {
             cam.Follow(null);
             cam.Transform.DOKill();
+            // No ease of its own, by design: the tween engine's default ease in force now.
             cam.Transform.DOLocalMoveY(camPos, MOVE_DURATION).SetLink(this)
                 .OnComplete(() => CamShake(_isRunUp ? 0.03f : -0.03f, 0.1f));
         }
@@ -76,6 +78,7 @@ public partial class ClockTowerLift
         if (Cam is not { } cam) return;
         var t = cam.Transform;
         var y = t.LocalPosition.Y;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Tweens.Sequence().Append(t.DOLocalMoveY(y + offset, duration / 2f)).Append(t.DOLocalMoveY(y, duration / 2f))
             .SetEase(Ease.Linear).SetLink(this);
     }

@@ -37,6 +37,7 @@ public class ClockTowerScaledObject : SceneObjectBase
             t.LocalPosition = t.LocalPosition with { Y = targetPosY };
             return;
         }
+        // No ease of its own, by design: the tween engine's default ease in force now.
         t.DOScale(targetScale, duration).SetLink(this);
         t.DOLocalMoveY(targetPosY, duration).SetLink(this);
     }

@@ -136,6 +136,7 @@ public class AutumnTree : ActiveInSeason
         var alpha = sr.Color.A;
         sr.Sprite = sprite;
         GardenEvents.SetAlpha(sr, 0f);
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Tweens.Sequence().Append(sr.DOFade(alpha, time)).Join(copySr.DOFade(0f, time))
             .AppendCallback(() => GameObject.Destroy(copy)).SetEase(Ease.Linear).SetLink(this);
     }

@@ -93,6 +93,7 @@ public class Bee : SceneObjectBase
         if (_pathList.Count > 0 && _pathList[0].Count > 0) beeTf.Position = _pathList[0][0];
         GardenEvents.SetAlpha(sr, 0f);
         var seq = Tweens.Sequence();
+        // No ease of its own, by design: the tween engine's default ease in force now.
         if (sr != null) seq.Append(sr.DOFade(1f, FADE_TIME));
         for (var i = 0; i < _pathList.Count && i < _pathTime.Length; i++)
         {

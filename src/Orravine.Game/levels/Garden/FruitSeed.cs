@@ -67,6 +67,7 @@ public class FruitSeed : InteractiveObjectBoy
         var seq = Tweens.Sequence();
         if (onDoor != null && onDoor)
         {
+            // No ease of its own, by design: the tween engine's default ease in force now.
             seq.Append(onDoor.Transform.DOScale(Vector3.Zero, 1f));
             seq.Join(onDoor.Transform.DORotate(new Vector3(0, 0, -50f), 1f));
         }

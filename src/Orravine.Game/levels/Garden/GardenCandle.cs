@@ -28,6 +28,6 @@ public class GardenCandle : SceneObjectBase
         var a = s is SeasonType.NONE or SeasonType.NEXT_LEVEL ? 1f : 0f;
         _sr.DOKill();
         if (duration <= 0f) GardenEvents.SetAlpha(_sr, a);
-        else _sr.DOFade(a, duration).SetLink(this);
+        else _sr.DOFade(a, duration).SetEase(Ease.OutQuad).SetLink(this);
     }
 }

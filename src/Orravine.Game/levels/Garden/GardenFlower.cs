@@ -52,6 +52,7 @@ public class GardenFlower : SceneObjectBase
         Rotate(seq, 0.8f, lowerRightFlower, 40f, 1.08f);
         Rotate(seq, 0.8f, lowerLeftFlower, -43f, 1.08f);
         Fade(seq, 1.3f, lowerRightFlower, 0.58f);
+        // No ease of its own, by design: the tween engine's default ease in force now.
         if (lowerLeftFlower != null && lowerLeftFlower) seq.Insert(2.08f, lowerLeftFlower.Transform.DOLocalMove(new Vector3(-0.1f, -5.5f, 0f), 0.8f));
         Rotate(seq, 2.08f, lowerLeftFlower, -180f, 0.8f);
         Fade(seq, 2.08f, lowerLeftFlower, 0.8f);
@@ -70,11 +71,13 @@ public class GardenFlower : SceneObjectBase
 
     private static void Rotate(Sequence seq, float at, GameObject? g, float z, float time)
     {
+        // No ease of its own, by design: the tween engine's default ease in force now.
         if (g != null && g) seq.Insert(at, g.Transform.DOLocalRotate(new Vector3(0, 0, z), time, RotateMode.FastBeyond360));
     }
 
     private static void Fade(Sequence seq, float at, GameObject? g, float time)
     {
+        // No ease of its own, by design: the tween engine's default ease in force now.
         if (g != null && g && g.GetComponent<SpriteRenderer>() is { } sr) seq.Insert(at, sr.DOFade(0f, time));
     }
 }

@@ -48,6 +48,7 @@ public class GardenSeed : SceneObjectBase
         seq.AppendInterval(0.58f);
         if (ring != null && ring)
         {
+            // No ease of its own, by design: the tween engine's default ease in force now.
             seq.Insert(0.58f, ring.Transform.DOScale(new Vector3(ringScale, ringScale, 0f), 0.5f));
             seq.Insert(0.58f, ring.DOFade(1f, 0.5f));
         }

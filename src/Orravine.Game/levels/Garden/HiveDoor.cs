@@ -62,6 +62,7 @@ public class HiveDoor : SceneObjectBase
         if (_moveTime > 0f) Broadcast(SceneObjectEventType.GARDEN_HIVEDOOR_MOVE, this, targetPosY < t.Position.Y);
         _state = DoorState.MOVING;
         _targetState = state;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         t.DOMoveY(targetPosY, _moveTime).SetLink(this).OnComplete(() =>
         {
             _targetState = DoorState.NO_STATE;

@@ -89,6 +89,7 @@ public class HiveStone : SceneObjectBase
         }
         if (chara == Character.BOY) HoldBoy(gm);
         var time = _moveTime;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         _t.DOMoveY(_basePosY - MOVE_OFFSET, time).SetLink(this).OnComplete(() =>
         {
             _state = StoneState.LOWER_POS;
@@ -110,7 +111,7 @@ public class HiveStone : SceneObjectBase
         {
             boy.IsDisabled = true;
             var token = DisableInput(-1);
-            boy.Transform.DOMoveY(boy.Transform.Position.Y, _moveTime).SetLink(boy).OnComplete(() =>
+            boy.Transform.DOMoveY(boy.Transform.Position.Y, _moveTime).SetEase(Ease.OutQuad).SetLink(boy).OnComplete(() =>
             {
                 boy.IsDisabled = false;
                 EnableInput(token);
@@ -137,6 +138,7 @@ public class HiveStone : SceneObjectBase
         if (stoneOn != null && stoneOn)
         {
             stoneOn.DOKill();
+            // No ease of its own, by design: the tween engine's default ease in force now.
             stoneOn.DOFade(0f, time).SetLink(this);
         }
         if (DownFlag() is { } flag) flag.Value = false;

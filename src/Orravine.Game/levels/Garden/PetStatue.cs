@@ -98,6 +98,7 @@ public class PetStatue : InteractiveObjectBoy
         }
         if (_boxCollider != null) _boxCollider.Enabled = false;
         var time = pd.isStoneMoveDownTriggered ? 0f : MOVE_TIME;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Transform.DOMoveY(y - MOVE_OFFSET, time).SetLink(this).OnComplete(() => _updateColliderState = true);
         base.Initialize();
     }

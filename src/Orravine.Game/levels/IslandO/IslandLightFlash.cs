@@ -36,6 +36,7 @@ public sealed class IslandLightFlash : SceneObjectBase
     {
         if (_sr == null) return;
         var token = DisableInput(-1);
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Tweens.Sequence()
             .Append(_sr.DOFade(1f, FADE_IN_DURATION))
             .Append(_sr.DOFade(0f, FADE_OUT_DURATION))

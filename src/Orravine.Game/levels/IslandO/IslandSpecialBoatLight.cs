@@ -62,6 +62,7 @@ public sealed class IslandSpecialBoatLight : BoatLight
     {
         if (!sr) return;
         sr.DOKill();
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Tweens.Sequence()
             .Append(sr.DOFade(1f, FLASH_IN_DURATION))
             .Append(sr.DOFade(0f, FLASH_OUT_DURATION))

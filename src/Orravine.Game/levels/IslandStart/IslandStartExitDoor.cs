@@ -23,7 +23,7 @@ public sealed class IslandStartExitDoor : SceneObjectBase
         if (IslandStartVisit.IsReturnFromA(ProgressData))
         {
             animator?.Play("DoorAppear", -1, 1f);
-            Transform.DOMoveX(LEFT_POSITION, 0).SetLink(this);
+            Transform.DOMoveX(LEFT_POSITION, 0).SetEase(Ease.OutQuad).SetLink(this);
             return;
         }
         if (animator != null) animator.Enabled = false;

@@ -24,6 +24,7 @@ public class KitchenMagicFood : SceneObjectBase
             smokeAnimator?.SetTrigger("Trigger");
             AfterLoops(smo, 0, () =>
             {
+                // No ease of its own, by design: the tween engine's default ease in force now.
                 foodSteamSr?.DOFade(1f, 1f).SetLink(this);
                 Broadcast(SceneObjectEventType.KITCHEN_FOOD_APPEAR);
             });
@@ -31,6 +32,7 @@ public class KitchenMagicFood : SceneObjectBase
         this.On(SceneObjectEventType.KITCHEN_MOUSE_START_EATING).Subscribe(_ =>
         {
             animator?.SetTrigger("Disappear");
+            // No ease of its own, by design: the tween engine's default ease in force now.
             AfterLoops(smo, 1, () => foodSteamSr?.DOFade(0f, 1f).SetLink(this));
         }).AddTo(this);
     }

@@ -55,6 +55,7 @@ public class KitchenPot : SceneObjectBase
     {
         if (_tf == null || _foodTf == null) return;
         var food = _foodTf;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Tweens.Sequence()
             .Append(_tf.DOLocalMoveY(UPPER_POS_Y, 0.4f))
             .AppendCallback(SwitchFood)

@@ -27,9 +27,9 @@ public class KitchenPotParticle : SceneObjectBase
             {
                 lightSr.DOKill();
                 Tweens.Sequence()
-                    .Append(lightSr.DOFade(1f, 0.3f))
+                    .Append(lightSr.DOFade(1f, 0.3f).SetEase(Ease.OutQuad))
                     .AppendInterval(0.9f)
-                    .Append(lightSr.DOFade(0f, 1.6f))
+                    .Append(lightSr.DOFade(0f, 1.6f).SetEase(Ease.OutQuad))
                     .SetEase(Ease.Linear)
                     .SetLink(this);
             }

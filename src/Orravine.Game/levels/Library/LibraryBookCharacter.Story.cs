@@ -74,6 +74,7 @@ public partial class LibraryBookCharacter
     {
         _disableIdxForDoor = DisableInput(_disableIdxForDoor);
         var pet = LibraryEvents.ScenePet;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         var seq = Tweens.Sequence().Append(doorSr!.DOFade(1f, TRANSIT_DURATION)).AppendInterval(1f).AppendCallback(() =>
         {
             if (pet == null) return;

@@ -64,6 +64,7 @@ public partial class LibraryBookInCart
     {
         KillBobbing();
         var tf = Transform;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         var seq = Tweens.Sequence()
             .Append(tf.DOShakePosition(1f, 0.1f, 10, 10f, false))
             .Append(tf.DOLocalMoveY(tf.LocalPosition.Y + MOVE_OFFSET, 1f));
@@ -92,6 +93,7 @@ public partial class LibraryBookInCart
         if (_moveInMask != null) _moveInMask.Pivot = new Vector2(MASK_PIVOT_X, _baseMaskPivot.Y);
         Broadcast(SceneObjectEventType.LIBRARY_SHOW_BOOK_PARTICLE);
         // 3.
+        // No ease of its own, by design: the tween engine's default ease in force now.
         var seq = Tweens.Sequence()
             .Append(tf.DOLocalPath(path, 2f))
             .Join(tf.DOLocalRotate(_flyTargetRot, 2f))
@@ -106,6 +108,7 @@ public partial class LibraryBookInCart
         {
             var boy = LibraryEvents.SceneBoy;
             var head = new Vector3(boy?.CharaPos ?? p.X, (boy?.CharaHeight ?? p.Y) + 2.5f, 0f);
+            // No ease of its own, by design: the tween engine's default ease in force now.
             seq.AppendInterval(0.3f)
                 .Append(tf.DOLocalMove(_retryTargetPos, 0.3f))
                 .Append(tf.DOLocalMove(_moveInTargetPos, 0.3f))
@@ -151,6 +154,7 @@ public partial class LibraryBookInCart
     {
         KillBobbing();
         var tf = Transform;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         var seq = Tweens.Sequence().Append(tf.DOLocalMoveY(tf.LocalPosition.Y + MOVE_OFFSET, 1f));
         if (_sr != null) seq.Join(_sr.DOFade(0f, 1f));
         if (symbolSr != null) seq.Join(symbolSr.DOFade(0f, 1f));

@@ -223,6 +223,7 @@ public partial class LibraryBookInCart : InteractiveObjectBoy
             LibraryEvents.SetSorting(_sr, "Background", _sr?.SortingOrder ?? 0);
             LibraryEvents.SetSorting(symbolSr, "Background", symbolSr?.SortingOrder ?? 0);
             PlaceSymbol();
+            // No ease of its own, by design: the tween engine's default ease in force now.
             symbolSr?.DOFade(1f, 0.5f).SetLink(this);
             this.After(LibraryEvents.Random.Range(0f, 0.5f), () =>
             {

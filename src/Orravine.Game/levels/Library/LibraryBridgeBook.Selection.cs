@@ -40,6 +40,7 @@ public partial class LibraryBridgeBook
         var tf = Transform;
         this.After(1f, () =>
         {
+            // No ease of its own, by design: the tween engine's default ease in force now.
             _sr?.DOFade(0f, 0.5f).SetLink(this);
             tf.DOMoveY(tf.Position.Y + 0.2f, 0.5f).SetLink(this);
         });
@@ -70,6 +71,7 @@ public partial class LibraryBridgeBook
             _sr.SortingLayerName = "Background";
             _sr.SortingOrder = 9999;
             _sr.Sprite = bridgeBrightSprite;
+            // No ease of its own, by design: the tween engine's default ease in force now.
             _sr.DOFade(BridgeAlpha(k, lm?.BookFadeOutIdx ?? 9999), 1f).SetLink(this);
         }
         tf.DOMoveY(target.Y, 1f).SetLink(this);
@@ -107,6 +109,7 @@ public partial class LibraryBridgeBook
         _sr.Sprite = sprite;
         var a = _sr.Color.A;
         LibraryEvents.SetAlpha(_sr, 0f);
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Tweens.Sequence().Append(_sr.DOFade(a, time)).Join(csr.DOFade(0f, time))
             .AppendCallback(() => GameObject.Destroy(copy)).SetEase(Ease.Linear).SetLink(this);
     }

@@ -35,6 +35,7 @@ public class LibraryBridgeOldGod : SceneObjectBase
         this.On(SceneObjectEventType.LIBRARY_BRIDGE_OLD_GOD_APPEAR).Take(1).Subscribe(_ => this.After(startTime, () =>
         {
             TweenSettings.DefaultEase = Ease.Linear;
+            // No ease of its own, by design: the tween engine's default ease in force now.
             tf.DOLocalMove(endPosition, moveDuration).SetLink(this);
             tf.DOLocalRotate(new Vector3(0f, 0f, endRotation), rotateDuration, rotateBeyond360 ? RotateMode.FastBeyond360 : RotateMode.Fast).SetLink(this);
             if (sr != null)

@@ -61,6 +61,7 @@ public sealed class MasterRoomLadderOutside : TimeSwitchTexture
             Broadcast(SceneObjectEventType.MASTER_ROOM_LADDER_LANDED, this);
             return;
         }
+        // No ease of its own, by design: the tween engine's default ease in force now.
         Tweens.Sequence()
             .Append(Transform.DOLocalMoveY(SHAKE_POSITION, 0.2f))
             .Append(Transform.DOLocalMoveY(_defaultPos, 0.2f))

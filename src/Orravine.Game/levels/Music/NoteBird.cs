@@ -45,8 +45,8 @@ public sealed class NoteBird : SceneObjectBase
         {
             _light.Enabled = true;
             _blink = Tweens.Sequence()
-                .Append(_light.DOFade(1f, FADE_IN_DURATION))
-                .Append(_light.DOFade(0f, FADE_OUT_DURATION))
+                .Append(_light.DOFade(1f, FADE_IN_DURATION).SetEase(Ease.OutQuad))
+                .Append(_light.DOFade(0f, FADE_OUT_DURATION).SetEase(Ease.OutQuad))
                 .SetEase(Ease.Linear)
                 .SetLink(this);
         }

@@ -35,6 +35,7 @@ public sealed class DoorMoon : SceneObjectBase
         if (x < 0 || x >= moonList.Count || _sr == null) return;
         var sr = _sr;
         TweenSettings.DefaultEase = Ease.Linear;
+        // No ease of its own, by design: the tween engine's default ease in force now.
         var seq = Tweens.Sequence().Append(sr.DOFade(0f, FADE_DURATION)).AppendCallback(() =>
         {
             sr.Sprite = moonList[x];

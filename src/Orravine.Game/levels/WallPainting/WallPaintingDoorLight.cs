@@ -19,6 +19,6 @@ public sealed class WallPaintingDoorLight : SceneObjectBase
         var c = sr!.Color;
         sr.Color = new Color(c.R, c.G, c.B, 0f);
         lv.ObjectEventObservable.Where(e => e.name == RightDoor.RIGHT_DOOR_OPENED).Take(1)
-            .Subscribe(_ => sr.DOFade(1f, fadeTime)).AddTo(this);
+            .Subscribe(_ => sr.DOFade(1f, fadeTime).SetEase(Ease.OutQuad)).AddTo(this);
     }
 }
